@@ -97,8 +97,14 @@ public sealed class ReadAheadTests
         await Take(pipe);
         await paused;
 
-        // Widened, the read goes on up to an upload's worth, and narrowed again it pauses after a request's.
+        // Widened, the read goes on up to an upload's worth; once the upload has come, up to a known player's; and narrowed again it
+        // pauses after a request's.
         Assert.True(Write(pipe, limits.UploadReadAheadBytes - 1).IsCompleted);
+        await Take(pipe);
+        readAhead.Arrived();
+        Assert.True(readAhead.IsWide);
+        Assert.True(Write(pipe, limits.KnownPlayerReadAheadBytes - 1).IsCompleted);
+        Assert.False(Write(pipe, 1).IsCompleted);
         await Take(pipe);
         readAhead.Narrow();
         Assert.False(Write(pipe, limits.ReadAheadBytesPerConnection).IsCompleted);

@@ -121,6 +121,7 @@ internal sealed class BodyIntake(HostLimits limits, Action<string> log)
                     {
                         HostFigures.BodyIntake.Record(Stopwatch.GetElapsedTime(began + lookedOn).TotalMilliseconds);
                         came = true;
+                        readAhead?.Arrived();
                         return body;
                     }
 

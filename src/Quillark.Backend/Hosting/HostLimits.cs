@@ -46,11 +46,18 @@ public sealed record HostLimits
     public int ReadAheadBytesPerConnection { get; init; } = 32 * 1024;
 
     /// <summary>
-    /// What the server reads ahead of a large body that a player known first sends while it arrives, as a save's upload, and of
-    /// the connection after it for the player's next requests: read a request's worth at a time, a large save's body took a fifth
-    /// longer to arrive, and half as long again on a busy machine.
+    /// What the server reads ahead of a large body that a player known first sends while it arrives, as a save's upload, no more
+    /// than <see cref="BodiesInFlightPerPlayer"/> at once for each player: read a request's worth at a time, a large save's body
+    /// took a fifth longer to arrive, and half as long again on a busy machine; read 256 kB at a time, a quarter longer than the
+    /// transport's own megabyte.
     /// </summary>
-    public int UploadReadAheadBytes { get; init; } = 256 * 1024;
+    public int UploadReadAheadBytes { get; init; } = 1024 * 1024;
+
+    /// <summary>
+    /// What the server reads ahead of a player's connection after their upload came on it, for their next requests, so that their
+    /// next upload is read ahead of before its route knows them.
+    /// </summary>
+    public int KnownPlayerReadAheadBytes { get; init; } = 256 * 1024;
 
     /// <summary>
     /// The bodies that one player may send at once, on a route that knows the player before it reads, as a save's upload does: one
