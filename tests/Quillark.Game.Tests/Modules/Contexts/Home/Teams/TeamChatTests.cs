@@ -478,8 +478,9 @@ public sealed class TeamChatTests
         game.JoinChatBy(() => game.Advance(7, frameSeconds: 0.25f));
 
         // The join's confirmation reads the history once more, which is a second rebuild when the first one had already come back;
-        // once the line sent again is echoed, the chat stays as it is.
-        game.WaitForChat(() => !line.IsWaiting, what: "the echo of the line sent again");
+        // once the line sent again is echoed, and that read has come back, the chat stays as it is. On a busy machine the read may
+        // come back after the echo.
+        game.WaitForChat(() => !line.IsWaiting && !chat.IsRefreshing, what: "the echo of the line sent again, and the history read");
         var settled = rebuilds;
         game.Advance(7, frameSeconds: 0.25f);
         Assert.InRange(settled, 1, 2);
