@@ -179,6 +179,43 @@ public sealed class SaveUploadTests : IDisposable
         }
     }
 
+    // Each escape, and each fault that a text may hold, is judged alike wherever it falls against the blocks in which a long text is
+    // read: in a document that came whole, and in one that came in two parts, cut anywhere.
+    [Fact]
+    public void An_escape_is_judged_alike_wherever_it_falls_in_a_long_text()
+    {
+        (string Text, bool Readable)[] texts =
+        [
+            ("\\\"", true),
+            ("\\\\", true),
+            ("\\/\\b\\f\\n\\r\\t", true),
+            ("\\u00e9\\uD83D\\uDE00", true),
+            ("\\\\\\\"\\\"\\\\", true),
+            ("\\x", false),
+            ("\\u00eg", false),
+            ("\\u\\\"", false),
+            ("\\\\\" ", false),
+            ("\\\t", false),
+            ("a\tb", false),
+        ];
+        foreach (var (text, readable) in texts)
+        {
+            for (var offset = 0; offset < 80; offset++)
+            {
+                var model = new string('a', offset) + text + new string('b', 80 - offset);
+                var document = Encoding.UTF8.GetBytes($$"""{"PlayerModelV2":"{{model}}"}""");
+                Assert.True(SaveCheck.Of(document) == readable, $"{text} after {offset} bytes, whole");
+                for (var cut = 1; cut < document.Length; cut++)
+                {
+                    var reading = default(SaveCheck.Reading);
+                    reading.Take(document.AsSpan(0, cut));
+                    reading.Take(document.AsSpan(cut));
+                    Assert.True(SaveCheck.Judged(reading, document) == readable, $"{text} after {offset} bytes, cut after {cut}");
+                }
+            }
+        }
+    }
+
     // Saves kept before were packed through a stream of the quickest brotli, which a save kept now must match byte for byte, whether
     // it came whole or in parts: a small one, packed into its first array, and a large one, which outgrows it many times.
     [Theory]

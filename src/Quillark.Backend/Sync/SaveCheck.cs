@@ -1,4 +1,7 @@
 using System.Buffers;
+using System.Numerics;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 using System.Text.Json;
 
 namespace Quillark.Backend;
@@ -6,9 +9,9 @@ namespace Quillark.Backend;
 /// <summary>
 /// Whether a document is a save that a game can read: the JSON object that it writes, with each model's text under its name. A
 /// long-played game's save of megabytes is thousands of short texts, each full of escaped quotes, which the reader of JSON takes a
-/// token at a time; the form that the game writes is read here a text at a time, three times as fast, and only a document with a
-/// comment in it goes to that reader. The form is read a part at a time (<see cref="Reading"/>), so that an upload's save is judged
-/// as its body arrives, while the rest of it still comes.
+/// token at a time; the form that the game writes is read here a block of bytes at a time, all of a block's quotes and escapes
+/// found at once, many times as fast, and only a document with a comment in it goes to that reader. The form is read a part at a
+/// time (<see cref="Reading"/>), so that an upload's save is judged as its body arrives, while the rest of it still comes.
 /// </summary>
 internal static class SaveCheck
 {
@@ -91,41 +94,65 @@ internal static class SaveCheck
             _ => false,
         };
 
-        // The place after what was read of a text from this place: to its closing quote, or all of the part.
+        // The place after what was read of a text from this place: to its closing quote, or all of the part. A long-played game's
+        // save escapes a quote every few bytes, and a search from each stop to the next took most of the check's time: where the
+        // part has room, the text is read a block at a time, all of its stops found at once, and a plain escape is passed over there.
         private int InText(ReadOnlySpan<byte> part, int at)
         {
-            if (_escape != 0)
+            while (at < part.Length && _next is Form.InName or Form.InText)
             {
-                // The escape's next character, and a character's number's four hex digits.
-                var escaped = part[at];
-                if (_escape > 0 && HexDigits.Contains(escaped))
+                if (_escape != 0)
                 {
-                    _escape--;
+                    TakeEscaped(part[at++]);
                 }
-                else if (_escape < 0 && Escapes.Contains(escaped))
+                else if (Vector256.IsHardwareAccelerated && at + Vector256<byte>.Count <= part.Length)
                 {
-                    _escape = 0;
-                }
-                else if (_escape < 0 && escaped == (byte)'u')
-                {
-                    _escape = 4;
+                    at = InBlock(part, at);
                 }
                 else
                 {
-                    _next = Form.Broken;
+                    var stop = part[at..].IndexOfAny(TextStops);
+                    if (stop < 0)
+                    {
+                        return part.Length;
+                    }
+
+                    at += stop;
+                    Stopped(part[at++]);
+                }
+            }
+
+            return at;
+        }
+
+        // The place after the block's stops that were taken: its end, or a stop's place once the text ends there or an escape goes
+        // on past what this reads of it.
+        private int InBlock(ReadOnlySpan<byte> part, int at)
+        {
+            var block = Vector256.LoadUnsafe(ref MemoryMarshal.GetReference(part), (nuint)at);
+            var stops = (Vector256.Equals(block, Vector256.Create((byte)'"')) | Vector256.Equals(block, Vector256.Create((byte)'\\'))
+                | Vector256.LessThan(block, Vector256.Create((byte)0x20))).ExtractMostSignificantBits();
+            while (stops != 0)
+            {
+                var offset = BitOperations.TrailingZeroCount(stops);
+                var place = at + offset;
+                if (part[place] != (byte)'\\' || offset == Vector256<byte>.Count - 1 || !IsPlainEscape(part[place + 1]))
+                {
+                    Stopped(part[place]);
+                    return place + 1;
                 }
 
-                return at + 1;
+                // The escape and its character, which may be a stop of its own, as an escaped quote is.
+                stops &= ~(3u << offset);
             }
 
-            var stop = part[at..].IndexOfAny(TextStops);
-            if (stop < 0)
-            {
-                return part.Length;
-            }
+            return at + Vector256<byte>.Count;
+        }
 
-            at += stop;
-            switch (part[at])
+        // A text's closing quote, the start of an escape, or a control character, which no text may hold.
+        private void Stopped(byte mark)
+        {
+            switch (mark)
             {
                 case (byte)'"':
                     _next = _next == Form.InName ? Form.Colon : Form.CommaOrEnd;
@@ -137,9 +164,30 @@ internal static class SaveCheck
                     _next = Form.Broken;
                     break;
             }
-
-            return at + 1;
         }
+
+        // The escape's next character, and a character's number's four hex digits.
+        private void TakeEscaped(byte escaped)
+        {
+            if (_escape > 0 && HexDigits.Contains(escaped))
+            {
+                _escape--;
+            }
+            else if (_escape < 0 && IsPlainEscape(escaped))
+            {
+                _escape = 0;
+            }
+            else if (_escape < 0 && escaped == (byte)'u')
+            {
+                _escape = 4;
+            }
+            else
+            {
+                _next = Form.Broken;
+            }
+        }
+
+        private static bool IsPlainEscape(byte escaped) => Escapes.Contains(escaped);
 
         private enum Form
         {
