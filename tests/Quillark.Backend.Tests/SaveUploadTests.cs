@@ -126,7 +126,8 @@ public sealed class SaveUploadTests : IDisposable
     }
 
     // Fed as a body grows, each time in an array of its own and the one before spoiled, as the arrays that a body grows out of are
-    // lent to the next: the tag alone, its length split, then pieces of every size.
+    // lent to the next: the tag alone, its length split, then pieces of every size. It packs to the same bytes as when it came whole,
+    // however its reads cut it.
     [Fact]
     public void A_save_packed_as_it_came_a_few_bytes_at_a_time_unpacks_to_the_document()
     {
@@ -150,6 +151,11 @@ public sealed class SaveUploadTests : IDisposable
         Assert.NotNull(packed);
         Assert.True(packed.Bytes.Length < document.Length / 2, $"{document.Length} bytes were packed to {packed.Bytes.Length}.");
         Assert.Equal(document, SavedDocument.Unpack(packed.Bytes.ToArray()));
+
+        using var cameWhole = new ArrivingSave();
+        cameWhole.Arrived(body);
+        using var packedWhole = cameWhole.Take(body.AsMemory(1 + CodedOutputStream.ComputeLengthSize(document.Length), document.Length));
+        Assert.Equal(packedWhole!.Bytes.ToArray(), packed.Bytes.ToArray());
     }
 
     // Judged as its body came, a byte at a time or in pieces of every size, every save that the route refuses or keeps, and a

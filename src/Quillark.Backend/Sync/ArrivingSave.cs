@@ -15,8 +15,11 @@ internal sealed class ArrivingSave : IBodyArrival
     /// </summary>
     internal const int PackedFromBytes = 256 * 1024;
 
-    // The packer takes parts of at least this much, which it packs quicker and smaller than the few kilobytes that a read may bring.
-    private const int PackedInPartsOf = 64 * 1024;
+    // The packer takes parts of this much, as many as have come, and the rest once all of it has, so that a save packs to the same
+    // bytes however its reads cut it: the quickest brotli packs the game's JSON quickest in parts of 128 kB, a sixth quicker than in
+    // parts of 64 kB and a tenth quicker than in the parts of 256 kB or more that a read may bring, to about the same size, and the
+    // few kilobytes that a read may bring twice as slowly.
+    private const int PackedInPartsOf = 128 * 1024;
 
     // The document is the message's first field, as the game's encoder writes it: its tag, then its length, seven bits a byte.
     private const byte DocumentTag = (Protocol.SyncDataRequest.DataFieldNumber << 3) | 2;
@@ -52,11 +55,16 @@ internal sealed class ArrivingSave : IBodyArrival
         // The check holds nothing but its place, and reads every part as it comes.
         _check.Take(body.Span[(_start + _checked)..(_start + arrived)]);
         _checked = arrived;
-        if (arrived != _fed && (arrived == _length || (arrived >= PackedFromBytes && arrived - _fed >= PackedInPartsOf)))
+        if (arrived == _length || arrived >= PackedFromBytes)
         {
-            _packer ??= new SavePacker();
-            _packer.Write(body.Span[(_start + _fed)..(_start + arrived)]);
-            _fed = arrived;
+            var packed = arrived == _length ? arrived : _fed + ((arrived - _fed) / PackedInPartsOf * PackedInPartsOf);
+            while (_fed < packed)
+            {
+                var part = Math.Min(packed - _fed, PackedInPartsOf);
+                _packer ??= new SavePacker();
+                _packer.Write(body.Span.Slice(_start + _fed, part));
+                _fed += part;
+            }
         }
 
         _stamps.PackedInBody(Stopwatch.GetTimestamp() - working);
