@@ -222,6 +222,62 @@ public sealed class SaveUploadTests : IDisposable
         }
     }
 
+    // Many names and texts, most in the form and some spoiled a little anywhere, so that every mark and fault falls at every place
+    // against the blocks in which a stretch of them is read: each judged as the reader of JSON judges it, whole and cut in two.
+    [Fact]
+    public void A_stretch_of_names_and_texts_is_judged_as_the_reader_of_JSON_judges_it()
+    {
+        string[] spoilers = ["{", "}", "\"", "\\\"", "\\\\", "\\", ":", ",", " ", "\t", "\n", "a", "\\u00e9", "\\u00g", "\\n", "\\x", "/",
+            "//c\n", "/*c*/", "\u0001", "[", "1"];
+        string[] inText = ["q", "q", "q", "qq", "\\\"", "\\\"", "\\\\", "\\/", "\\t", ":", ","];
+        var dice = new Random(7);
+        for (var tried = 0; tried < 20_000; tried++)
+        {
+            var text = new StringBuilder("{");
+            for (var model = dice.Next(12); model > 0; model--)
+            {
+                text.Append('"').Append('n', dice.Next(30)).Append(dice.Next(8) == 0 ? "\" " : "\"").Append(':').Append('"');
+                for (var part = dice.Next(40); part > 0; part--)
+                {
+                    text.Append(inText[dice.Next(inText.Length)]);
+                }
+
+                text.Append('"').Append(model > 1 || dice.Next(5) == 0 ? "," : "");
+            }
+
+            text.Append('}');
+            for (var spoiled = dice.Next(3); spoiled > 0; spoiled--)
+            {
+                var place = dice.Next(text.Length);
+                _ = dice.Next(2) == 0 ? text.Remove(place, 1) : text.Insert(place, spoilers[dice.Next(spoilers.Length)]);
+            }
+
+            var document = Encoding.UTF8.GetBytes(text.ToString());
+            var readable = AsTheReaderReadsIt(document);
+            Assert.True(SaveCheck.Of(document) == readable, $"{text}, whole");
+            var cut = dice.Next(document.Length + 1);
+            var reading = default(SaveCheck.Reading);
+            reading.Take(document.AsSpan(0, cut));
+            reading.Take(document.AsSpan(cut));
+            Assert.True(SaveCheck.Judged(reading, document) == readable, $"{text}, cut after {cut}");
+        }
+
+        static bool AsTheReaderReadsIt(byte[] document)
+        {
+            try
+            {
+                var options = new System.Text.Json.JsonDocumentOptions { CommentHandling = System.Text.Json.JsonCommentHandling.Skip, AllowTrailingCommas = true };
+                using var read = System.Text.Json.JsonDocument.Parse(document, options);
+                return read.RootElement.ValueKind == System.Text.Json.JsonValueKind.Object
+                    && read.RootElement.EnumerateObject().All(model => model.Value.ValueKind == System.Text.Json.JsonValueKind.String);
+            }
+            catch (System.Text.Json.JsonException)
+            {
+                return false;
+            }
+        }
+    }
+
     // Saves kept before were packed through a stream of the quickest brotli, which a save kept now must match byte for byte, whether
     // it came whole or in parts: a small one, packed into its first array, and a large one, which outgrows it many times.
     [Theory]
