@@ -5,17 +5,24 @@ public sealed record SheetChoice(string Term, Color? Color = null);
 
 /// <summary>
 /// What the window shows where a phone would show a sheet of its own: billing, consent, sign-in and the like. It lies above the whole
-/// game, alone takes clicks even while game input is off, and answers in a later frame than the click.
+/// game, alone takes clicks even while game input is off, once it has landed, and answers in a later frame than the click.
 /// </summary>
 public sealed class StandInSheet : Component
 {
     private const float SlideSeconds = 0.22f;
+
+    // A sheet comes up in answer to a click, as consent does after the terms' Accept, often with a button where that click was: the
+    // second click of a double click must not answer a question that has not been seen. As long as a popup on home is held back.
+    private const float UnseenSeconds = CloseKeptInReach.Seconds;
 
     private readonly TaskCompletionSource<int> _choice = new();
 
     internal SpriteRenderer Backdrop { get; set; } = null!;
 
     internal Node Body { get; set; } = null!;
+
+    /// <summary>Over the buttons, swallowing clicks, while the sheet comes and goes.</summary>
+    internal UITouchBlockerElement Guard { get; set; } = null!;
 
     /// <summary>How far below its place the body is out of view.</summary>
     internal float Height { get; set; }
@@ -45,8 +52,17 @@ public sealed class StandInSheet : Component
 
     private async Task<int> RunAsync()
     {
+        // The frame that builds the sheet draws it out of view, and on a busy machine that frame is long: counted from there, the
+        // slide could be over before anything of it was seen.
+        Place(hidden: 1);
+        await Wait.NextFrame();
+        var shown = Time.RealNow;
         await SlideAsync(isComing: true);
+        await Wait.Until(() => Time.RealNow - shown >= UnseenSeconds);
+        Guard.SetRaycastable(false);
+
         var choice = await _choice.Task;
+        Guard.SetRaycastable(true);
         await SlideAsync(isComing: false);
         Node.Destroy();
         return choice;
@@ -59,10 +75,14 @@ public sealed class StandInSheet : Component
         await Wait.Until(() =>
         {
             var time = Maths.Clamp01((Time.RealNow - start) / SlideSeconds);
-            var hidden = isComing ? 1 - time : time;
-            Body.LocalPosition = new Vector2(0, -Height * hidden * hidden);
-            Backdrop.Node.Opacity = 1 - hidden;
+            Place(isComing ? 1 - time : time);
             return time >= 1;
         });
+    }
+
+    private void Place(float hidden)
+    {
+        Body.LocalPosition = new Vector2(0, -Height * hidden * hidden);
+        Backdrop.Node.Opacity = 1 - hidden;
     }
 }

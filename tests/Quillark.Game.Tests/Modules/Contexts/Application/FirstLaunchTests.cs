@@ -24,6 +24,31 @@ public sealed class FirstLaunchTests
         Assert.Equal(AppInfo.Version, Preferences.GetString(ApplicationContextInstaller.FirstInstallVersionKey));
     }
 
+    // The consent sheet comes up a few frames after Accept and lands with "No, thanks" where Accept was: the second click of a double
+    // click there, on Allow as it slides by, on "No, thanks" as it comes to rest or once it has, answers nothing.
+    [Theory]
+    [InlineData(15)]
+    [InlineData(18)]
+    [InlineData(24)]
+    public void The_second_click_of_a_double_click_on_accept_leaves_the_consent_question_open(int framesApart)
+    {
+        using var game = GameDriver.Launch(new GameSetup { HasAcceptedTerms = false });
+        game.Advance(seconds: 1);
+        var accept = game.PositionOf("TermsAccept");
+
+        game.TapAt(accept);
+        game.Advance((framesApart - 2) * GameDriver.FrameSeconds);
+        Assert.Contains(game.Find<StandInSheet>()!.Node.GetAllInChildren<Button>(), button => button.WorldArea.Contains(accept));
+        game.TapAt(accept);
+        game.Advance(seconds: 1);
+
+        Assert.True(game.Sees("Your privacy"));
+        Assert.Equal(ConsentStatus.Required, PlatformServices.Current.Consent.Status);
+        game.Tap("No, thanks");
+        game.WaitForStart();
+        Assert.True(AdConsentService.ReadUserDeclinedTrackingFromTcf());
+    }
+
     [Fact]
     public void The_level_editor_asks_for_the_terms_and_not_about_adverts()
     {
