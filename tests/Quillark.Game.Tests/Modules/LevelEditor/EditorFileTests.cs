@@ -252,8 +252,11 @@ public sealed class EditorFileTests : IDisposable
         game.Advance(1);
         Assert.Equal(painted, LevelText(game));
 
-        // Asked, the level is still kept: a kill brings it back, and after it the first tap asks again.
+        // Asked, the level is still kept: a kill brings it back, and after it the first tap asks again. The system's clipboard
+        // outlives the game, as the driver's does not.
+        var copied = Keyboard.Clipboard.Text;
         game.KillAndRelaunch();
+        Keyboard.Clipboard.Text = copied;
         Assert.Equal(painted, LevelText(game));
         game.Tap(button);
         game.Advance(1);
@@ -337,14 +340,18 @@ public sealed class EditorFileTests : IDisposable
     [Theory]
     [InlineData("text", "could not be read")]
     [InlineData("level", "is cut short")]
+    [InlineData("empty", "is cut short")]
     public void A_kept_level_that_does_not_read_is_told_and_set_aside_and_the_next_one_is_kept_beside_it(string broken, string news)
     {
         using var game = GameDriver.AtEditor(_files);
         var kept = Path.Combine(game.Folder, "game", "SaveData", EditorDraft.ModelName + ".data");
         var level = LevelModelUtils.Write(CatalogueFiles.Read([31])[0].Level);
-        var stored = broken == "text"
-            ? JsonDefaults.Serialize(new EditorDraftModel { LevelText = level })[..40]
-            : JsonDefaults.Serialize(new EditorDraftModel { LevelText = level[..(level.Length / 2)] });
+        var stored = broken switch
+        {
+            "text" => JsonDefaults.Serialize(new EditorDraftModel { LevelText = level })[..40],
+            "level" => JsonDefaults.Serialize(new EditorDraftModel { LevelText = level[..(level.Length / 2)] }),
+            _ => JsonDefaults.Serialize(new EditorDraftModel { LevelText = " " }),
+        };
         game.Kill();
         Directory.CreateDirectory(Path.GetDirectoryName(kept)!);
         File.WriteAllText(kept, stored);

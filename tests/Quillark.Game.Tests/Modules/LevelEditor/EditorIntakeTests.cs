@@ -37,6 +37,45 @@ public sealed class EditorIntakeTests : IDisposable
         Assert.Equal(painted, LevelText(game));
     }
 
+    [Theory]
+    [InlineData("")]
+    [InlineData("   ")]
+    public void An_empty_clipboard_or_file_replaces_nothing_and_asks_nothing_first(string text)
+    {
+        using var game = GameDriver.AtEditor(_files);
+        EditorFileTests.PaintSmallLevel(game);
+        var filed = Path.Combine(_folder, "small.json");
+        File.WriteAllText(filed, LevelText(game));
+        _files.Choices.Enqueue([filed]);
+        game.TapReplacing("EditorLoad");
+        game.WaitForEditorNews("Loaded small.json");
+        var loaded = LevelText(game);
+
+        Keyboard.Clipboard.Text = text;
+        game.Tap("EditorPaste");
+        game.WaitForEditorNews("The clipboard holds no level, so the level is as it was.");
+        Assert.Equal(loaded, LevelText(game));
+
+        // Over work that no file holds, neither tap asks, and the work and its keep stay as they were.
+        game.Tap("EditorCell");
+        game.PaintEditorCells((6, 6));
+        var kept = Path.Combine(game.Folder, "game", "SaveData", EditorDraft.ModelName + ".data");
+        var painted = (LevelText(game), File.ReadAllText(kept));
+        game.Tap("EditorPaste");
+        Assert.False(game.Get<EditorButtons>().Guard.IsAsking);
+        game.Tap("EditorPaste");
+        game.WaitForEditorNews("The clipboard holds no level, so the level is as it was.");
+        Assert.Equal(painted, (LevelText(game), File.ReadAllText(kept)));
+        Assert.True(game.Sees("EditorUnsaved"));
+
+        var empty = Path.Combine(_folder, "empty.json");
+        File.WriteAllText(empty, text);
+        _files.Choices.Enqueue([empty]);
+        game.TapReplacing("EditorLoad");
+        game.WaitForEditorNews("Could not read empty.json, so the level is as it was: The text holds no level.");
+        Assert.Equal(painted.Item1, LevelText(game));
+    }
+
     [Fact]
     public void A_level_whose_cells_are_written_as_text_loads_as_its_numbers_and_Save_writes_what_Load_reads_again()
     {

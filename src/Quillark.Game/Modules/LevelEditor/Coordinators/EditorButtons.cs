@@ -155,6 +155,13 @@ public sealed class EditorButtons : Component
     {
         // A text that is no level replaces nothing, so it is refused at once, without asking first.
         var text = TestJson;
+        if (string.IsNullOrWhiteSpace(text))
+        {
+            Begin("Loading Level from JSON...");
+            Inform("The clipboard holds no level, so the level is as it was.");
+            return;
+        }
+
         if (IsLevel(text) && !Guard.Allows("EditorPaste"))
         {
             return;

@@ -9,10 +9,10 @@ namespace Quillark.Game.LevelEditor;
 /// </summary>
 public static class LevelIntake
 {
-    /// <summary>The level that a text holds; an empty text is a new empty level.</summary>
+    /// <summary>The level that a text holds.</summary>
     /// <exception cref="JsonException">
-    /// The text is no level, or <see cref="LevelRefusedException"/>: one that lacks what every level file has, or that the editor's
-    /// board of this size does not take.
+    /// The text is no level, an empty one included, or <see cref="LevelRefusedException"/>: one that lacks what every level file has,
+    /// or that the editor's board of this size does not take.
     /// </exception>
     public static LevelModel Read(string text, Cell board)
     {
@@ -21,7 +21,8 @@ public static class LevelIntake
             throw new LevelRefusedException(tooLong);
         }
 
-        var level = string.IsNullOrWhiteSpace(text) ? LevelModel.Create() : LevelModelUtils.Read(text);
+        // An empty text is no level: taken as an empty one, it emptied the board of a designer who had copied nothing.
+        var level = LevelModelUtils.Read(text);
         var refusal = LevelFileCheck.FindMissing(level) ?? BoardFit.FindMisfit(level, board) ?? LevelCounts.FindBelowZero(level);
         return refusal is null ? level : throw new LevelRefusedException(refusal);
     }
