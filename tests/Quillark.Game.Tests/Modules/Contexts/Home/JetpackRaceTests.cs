@@ -204,6 +204,30 @@ public sealed class JetpackRaceTests
     }
 
     [Fact]
+    public void A_race_joined_on_the_tablet_that_opens_by_itself_after_two_wins_climbs_to_them_at_its_first_look_on_the_phone()
+    {
+        using var game = JetpackRaceScreens.Join();
+        game.Tap("Close");
+        game.WaitForHome();
+        using var tablet = game.SecondDeviceOfThePlayer();
+        tablet.Post<JetPackResponse>(Routes.JetpackRaceJoin, new JoinJetPackTournamentRequest { Progress = game.Get<PlayerService>().GetLevel(), TournamentType = 1 });
+        game.Advance(seconds: 31, frameSeconds: 0.25f);
+        Assert.Equal(JetpackRaceWithStagePopUpState.FirstShowEver, Service(game).StateService.GetPopUpState());
+
+        game.ComeHomeFromAWin();
+        game.SettleAtHome();
+        game.ComeHomeFromAWin();
+        game.WaitForPopUp<JetpackRaceWithStagePopUp>(seconds: 20);
+        game.Advance(2.5f);
+
+        // The win panel has just said 2; the track must not go on saying 0 until the next answer moves somebody.
+        var own = game.Find<JetpackRaceWithStageView>()!.UserViews.Single(view => view.Node.ActiveSelf && view.IsMe);
+        Assert.Equal(2, Service(game).GetScore());
+        Assert.Equal("2", own.ScoreText.Text);
+        game.Screenshot(Path.Combine(Path.GetTempPath(), "jetpack-first-look.png"));
+    }
+
+    [Fact]
     public void A_second_device_left_open_on_an_older_level_neither_counts_nor_undoes_the_wins_played_elsewhere()
     {
         using var game = JetpackRaceScreens.Racing();

@@ -49,15 +49,17 @@ public sealed class JetpackRaceWithStagePopUp : APopup
 
         switch (state)
         {
-            // A race shown for the first time runs as well: left open, it takes the racers' new scores as one opened later does.
+            // A race shown for the first time runs as well, and climbs to the scores as they stand as a later look does: one joined on
+            // another device, or before a closed window, has been raced here before its first look, and a track left at the scores of
+            // the join said 0 right after the win panel had said 2. Left open, it takes the racers' new scores as one opened later does.
             case JetpackRaceWithStagePopUpState.FirstShowEver:
-                ShowFirstTime();
+                ShowInProgress();
                 _isShowingInProgress = true;
                 PlayFirstShowEverAnimations().ForgetImportant();
                 Service.MarkEventIntroduced();
                 break;
             case JetpackRaceWithStagePopUpState.FirstShow:
-                ShowFirstTime();
+                ShowInProgress();
                 _isShowingInProgress = true;
                 Service.MarkEventIntroduced();
                 break;
@@ -191,16 +193,6 @@ public sealed class JetpackRaceWithStagePopUp : APopup
     }
 
     private void ShowDescription() => Track.SetInfoText("JetpackRaceWithStagePopUpDescription".Localize(Service.GetMaxReachableScore()));
-
-    private void ShowFirstTime()
-    {
-        ShowButtons(isResult: false);
-        var shown = SeenUnlessOthersRace(Service.GetLastSeenViewModels(), Service.GetViewModels());
-        Track.Initialize(shown, Service.GetCurrentStage(), isResultView: false);
-        _shownRacers = [.. shown.Select(model => model.UserId)];
-        Service.UpdateLastSeen();
-        ShowDescription();
-    }
 
     private void ShowInProgress()
     {
