@@ -207,6 +207,42 @@ public sealed class ProfileTests
     }
 
     [Fact]
+    public void The_own_card_counts_every_event_won_and_a_race_won_reads_alike_on_it_and_on_the_card_a_rival_opens()
+    {
+        using var game = JetpackRaceScreens.Racing();
+        game.ClimbJetpackRace(5);
+        game.OpenJetpackRace(3);
+        game.Tap("JetpackRaceClaim");
+        game.ClaimRewardScreen();
+        game.WaitForPopUp<JetpackRaceWithStageJoinPopUp>();
+        game.Tap("Close");
+        game.WaitForHome();
+
+        using var rival = game.SecondPlayer();
+        var look = new GetUserPlayerProfileRequest { UserPublicId = game.Get<PlayerService>().GetUserPublicId() };
+        Assert.Equal(1, rival.Post<GetUserPlayerProfileResponse>(Routes.GetProfile, look).Profile.Stats.JetpackWinCount);
+        game.Tap("ProfileButton");
+        game.WaitForPopUp<ProfilePopup>();
+        Assert.Equal("1", game.Label("JetpackRaceWins"));
+        game.Tap("Close");
+        game.WaitForHome();
+
+        // The ladders and streaks that the player won count on the card too, each on its own line.
+        game.Get<SkyJumpWithStageDataService>().IncreaseWinRecord();
+        game.Get<ZynDataService>().SetZynWinCount(3);
+        for (var wins = 0; wins < 4; wins++)
+        {
+            game.Get<UfoRiseDataService>().IncreaseWinCount();
+        }
+
+        game.Tap("ProfileButton");
+        game.WaitForPopUp<ProfilePopup>();
+        game.Advance(0.5f);
+        Assert.Equal(("1", "3", "1", "4"), (game.Label("SkyJumpWins"), game.Label("ZynWins"), game.Label("JetpackRaceWins"), game.Label("UfoRiseWins")));
+        game.Screenshot(Path.Combine(Path.GetTempPath(), "own-profile.png"));
+    }
+
+    [Fact]
     public void Names_are_shown_as_typed_cut_in_the_middle_where_they_do_not_fit_and_never_empty()
     {
         using var stage = new Stage();

@@ -37,10 +37,11 @@ public class ProfilePopup : ProfileCardPopup
             TeamView.ShowNoTeam();
         }
 
-        StatsView.UpdateWinCountText(ProfileStat.FirstTry, player.GetFirstTryLevelWinCount());
-        StatsView.UpdateWinCountText(ProfileStat.WeeklyCup, ContextsContainer.Get<WeeklyTournamentService>().GetWinCount());
-        StatsView.UpdateWinCountText(ProfileStat.StreakRace, ContextsContainer.Get<StreakTournamentService>().GetStreakTournamentWinCount());
-        StatsView.UpdateWinCountText(ProfileStat.Arena, arena.GetArenaWinCount());
+        foreach (var stat in Enum.GetValues<ProfileStat>())
+        {
+            StatsView.UpdateWinCountText(stat, OwnWinCount(stat));
+        }
+
         SignalBus.Get<ProfilePopUpOpenedSignal>().Invoke();
     }
 
@@ -49,6 +50,21 @@ public class ProfilePopup : ProfileCardPopup
         SignalBus.Get<ProfilePopUpClosingSignal>().Invoke();
         Close();
     }
+
+    // Every line of the card is filled, from the service that counts its wins: a card that filled four said "-" under the races and
+    // ladders that the player had won, while the card that others open of the player counted them.
+    private static int OwnWinCount(ProfileStat stat) => stat switch
+    {
+        ProfileStat.FirstTry => ContextsContainer.Get<PlayerService>().GetFirstTryLevelWinCount(),
+        ProfileStat.SkyJump => ContextsContainer.Get<SkyJumpWithStageService>().GetWinRecord(),
+        ProfileStat.Zyn => ContextsContainer.Get<ZynService>().GetZynWinCount(),
+        ProfileStat.WeeklyCup => ContextsContainer.Get<WeeklyTournamentService>().GetWinCount(),
+        ProfileStat.Arena => ContextsContainer.Get<ArenaService>().GetArenaWinCount(),
+        ProfileStat.StreakRace => ContextsContainer.Get<StreakTournamentService>().GetStreakTournamentWinCount(),
+        ProfileStat.JetpackRace => ContextsContainer.Get<JetpackRaceWithStageService>().GetWinRecord(),
+        ProfileStat.UfoRise => ContextsContainer.Get<UfoRiseService>().GetMaxWinCountRecord(),
+        _ => throw new ArgumentOutOfRangeException(nameof(stat), stat, "A kind of win that the card does not count."),
+    };
 }
 
 /// <summary>The player's own profile, under the name by which the champions' league opens it.</summary>
