@@ -44,6 +44,9 @@ public sealed partial class InputService
 
     public void SetRemoteConfigs(RemoteConfigs remoteConfigs) => _remoteConfigs = remoteConfigs;
 
+    /// <summary>How input is switched now, for a flow that switches it off to put back as it found it.</summary>
+    public InputSwitch TakeSwitch() => new(IsActive, [.. uiRaycaster.Limits]);
+
     public bool HasInternetConnection() => BackendConnection.IsReachable;
 
     public void Deactivate()

@@ -103,6 +103,25 @@ public sealed class HomeSequenceTests
         Assert.Equal(won, game.Coins);
     }
 
+    // A sequence that has nothing left to ask holds input to the play button, and a popup may still come up over it then, as a refill
+    // does over a pass's popup: the popup takes the tap, whatever input is held to.
+    [Fact]
+    public void A_popup_over_the_play_button_stops_a_tap_on_it_while_input_is_held_to_it()
+    {
+        using var game = GameDriver.AtHome(12, new GameSetup { Lives = 3 });
+        var play = game.PositionOf("Play");
+        SignalBus.Get<EnableInputSignalForOnlyPlayButton>().Invoke();
+        PopUpArguments.For<RefillPopUp>().Open();
+        game.WaitForPopUp<RefillPopUp>();
+        game.Advance(1);
+        Assert.False(game.CanTap("Play"));
+
+        game.TapAt(play);
+        game.Advance(2);
+
+        Assert.Equal((true, nameof(RefillPopUp)), (ContextsContainer.IsHomeContext, game.OpenPopUp));
+    }
+
     [Fact]
     public void The_rating_is_asked_for_once_and_not_again_in_a_run_in_which_the_store_refused()
     {

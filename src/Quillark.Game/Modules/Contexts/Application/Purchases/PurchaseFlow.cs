@@ -8,8 +8,37 @@ internal static class PurchaseFlow
 {
     private const int SwipeHomeMilliseconds = 500;
 
+    static PurchaseFlow() => Statics.OnReset(() => IsRunning = false);
+
+    /// <summary>From the tap that starts a purchase until its result and its rewards have been shown.</summary>
+    public static bool IsRunning { get; private set; }
+
+    /// <summary>
+    /// False at once, with nothing shown, sent or switched, while another purchase is under way: something may have switched input
+    /// back on while it is paid, and a tap on a second buy button then is not a purchase that failed. Input is left as it was found.
+    /// </summary>
     /// <param name="payAndGrant">Runs with input off, and says whether the product was bought.</param>
     public static async Task<bool> RunAsync(PurchaseOrder order, Func<Task<bool>> payAndGrant)
+    {
+        if (IsRunning)
+        {
+            return false;
+        }
+
+        IsRunning = true;
+        var found = ContextsContainer.Get<InputService>().TakeSwitch();
+        try
+        {
+            return await ShowAsync(order, payAndGrant);
+        }
+        finally
+        {
+            IsRunning = false;
+            found.Restore();
+        }
+    }
+
+    private static async Task<bool> ShowAsync(PurchaseOrder order, Func<Task<bool>> payAndGrant)
     {
         bool isSuccess;
         SignalBus.Get<DisableInputSignal>().Invoke();
@@ -20,6 +49,7 @@ internal static class PurchaseFlow
         }
         finally
         {
+            // On for the result popup, whatever it was before.
             SignalBus.Get<EnableInputSignal>().Invoke();
             SignalBus.Get<StopCatLoadingAnimationSignal>().Invoke();
         }
@@ -43,9 +73,6 @@ internal static class PurchaseFlow
         await Wait.Milliseconds(SwipeHomeMilliseconds);
         await rewards.GiveBulkRewards(CurrencyEarnReason.Shop);
         await rewards.GiveBulkRewards(CurrencyEarnReason.WebShopBonus);
-
-        // A product that queues no reward shows no reward screen, and nothing else would switch input back on.
-        SignalBus.Get<EnableInputSignal>().Invoke();
     }
 }
 

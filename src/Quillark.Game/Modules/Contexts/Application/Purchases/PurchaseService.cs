@@ -7,10 +7,13 @@ public sealed class PurchaseService(IAPService iapService, WebShopService webSho
 
     public bool IsInterrupting() => _purchasesInProgress > 0;
 
-    /// <summary>True when the product was bought. The task ends after the result popup, and any reward screen, has gone.</summary>
+    /// <summary>
+    /// True when the product was bought. The task ends after the result popup, and any reward screen, has gone. While another
+    /// purchase is under way it is false at once, and nothing is asked.
+    /// </summary>
     public async Task<bool> ProcessPurchase(string? productId, IAPOrigin origin, IAPReason reason, bool giveRewardsWithoutAnimation)
     {
-        if (string.IsNullOrEmpty(productId))
+        if (string.IsNullOrEmpty(productId) || IsInterrupting() || PurchaseFlow.IsRunning)
         {
             return false;
         }

@@ -23,14 +23,20 @@ public sealed class UIRaycaster : IDisposable
 
     public void RemoveLimits() => _castOnlyTheseElements.Clear();
 
-    /// <summary>Fills an empty list with the hit elements that share the highest hit order.</summary>
+    /// <summary>The types that hits are limited to; none when every element can be hit.</summary>
+    public IReadOnlyList<Type> Limits => _castOnlyTheseElements;
+
+    /// <summary>
+    /// Fills an empty list with the hit elements that share the highest hit order and may be hit: a limit to some types keeps the
+    /// others from taking a touch, not from hiding what lies under them, so a popup over the play button still stops a tap on it.
+    /// </summary>
     public bool TryGetRaycastResult(List<UITouchableElement> touchedElements, Vector2 point)
     {
         // Orders change whenever something is re-parented, so they are compared here instead of being kept sorted.
         var hitOrder = int.MinValue;
         foreach (var element in _uiTouchableElements)
         {
-            if (!element.IsRaycastable || !element.IsIntersectsRay(point) || !IsAllowed(element))
+            if (!element.IsRaycastable || !element.IsIntersectsRay(point) || !IsUnderSheet(element))
             {
                 continue;
             }
@@ -42,7 +48,7 @@ public sealed class UIRaycaster : IDisposable
                 touchedElements.Clear();
             }
 
-            if (order == hitOrder)
+            if (order == hitOrder && IsWithinLimits(element))
             {
                 touchedElements.Add(element);
             }
@@ -57,9 +63,11 @@ public sealed class UIRaycaster : IDisposable
         SignalBus.Get<UITouchableElementIsDestroyedSignal>().Unsubscribe(Remove);
     }
 
-    private bool IsAllowed(UITouchableElement element) => SystemTouchLayer.Top is { } sheet
-        ? element.Node.IsUnder(sheet.Node)
-        : _castOnlyTheseElements.Count == 0 || CarriesLimitedType(element.Node);
+    // A platform's sheet is touched alone, whatever lies above it or is limited to.
+    private static bool IsUnderSheet(UITouchableElement element) => SystemTouchLayer.Top is not { } sheet || element.Node.IsUnder(sheet.Node);
+
+    private bool IsWithinLimits(UITouchableElement element) =>
+        SystemTouchLayer.Top is not null || _castOnlyTheseElements.Count == 0 || CarriesLimitedType(element.Node);
 
     private bool CarriesLimitedType(Node node) => _castOnlyTheseElements.Exists(type => node.Components.Any(type.IsInstanceOfType));
 

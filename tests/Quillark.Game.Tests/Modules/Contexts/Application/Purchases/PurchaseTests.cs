@@ -3,6 +3,7 @@ namespace Quillark.Game.Tests;
 public sealed class PurchaseTests
 {
     private const string Coins400 = "quillark.400_coins";
+    private const string Coins1400 = "quillark.1400_coins";
     private const string StarterNest = "quillark.starter_nest";
 
     // A bundle of 50 coins that is owned for good once bought.
@@ -47,6 +48,34 @@ public sealed class PurchaseTests
         Assert.Equal([reason], game.Sent("purchase_failed", "reason"));
         game.KillAndRelaunch();
         Assert.Equal(100, game.Coins);
+    }
+
+    // Input is one switch, and a home sequence that ends while a purchase is paid switches it back on: a tap on another product then
+    // is turned away, with no result, no failure sent and input left as it was, and the purchase that was paid says only that.
+    [Fact]
+    public void A_tap_on_another_product_while_one_is_paid_is_turned_away_without_a_word_of_failure()
+    {
+        using var game = InShop();
+        game.TapProduct(Coins400);
+        game.Tap("BillingBuy");
+        game.Await(new HomeSequenceRun([]).ExecuteAsync());
+        Assert.True(game.Get<InputService>().IsActive);
+
+        game.Tap(Coins1400);
+        Assert.False(game.CanTap("BillingBuy"));
+        Assert.True(game.Get<InputService>().IsActive);
+        SignalBus.Get<EnableInputSignalForOnlyPlayButton>().Invoke();
+        Assert.False(game.Await(game.Get<PurchaseService>().ProcessPurchase(Coins1400, IAPOrigin.StoreExpanded, IAPReason.Navigation, false)));
+        Assert.Equal([typeof(IHomePlayButton)], game.Get<InputService>().TakeSwitch().HeldTo);
+        game.WaitFor("Thank You!");
+
+        Assert.False(game.Sees("No Purchase"));
+        Assert.Empty(game.Sent("purchase_failed"));
+        game.Tap("PurchaseResultContinue");
+        game.ClaimRewardScreen();
+        game.WaitForHome();
+        Assert.Equal((500, 1), (game.Coins, game.Get<InAppPurchaseHistoryService>().GetInAppCount()));
+        Assert.True(game.Get<InputService>().TakeSwitch() is { IsOn: true, HeldTo: [] });
     }
 
     [Fact]
