@@ -295,6 +295,7 @@ public sealed class TeamChatTests
         Assert.Single(game.ChatLines(), "Hello <i>team</i>");
 
         Assert.False(game.Sees("TeamsBadge"));
+        // The request asks for three, fewer than a request may gather: it fills at three here as on the asker's device.
         rivalChat.Say(TeamChatMessageType.HelpRequest, "3");
         game.WaitForChat(() => game.CanTap("Help"));
         Assert.Equal("1", game.Label("TeamsBadge"));
@@ -304,7 +305,42 @@ public sealed class TeamChatTests
         Assert.False(game.Sees("TeamsBadge"));
         Assert.Equal(coins + game.Get<TeamsService>().GetHelpSupportReward(), game.Coins);
         Assert.Contains("TeamsHelped".Localize(), game.Texts);
-        Assert.Contains($"1/{game.Get<TeamsService>().GetMaxHelpCount()}", game.Texts);
+        Assert.Contains("1/3", game.Texts);
+    }
+
+    [Fact]
+    public void A_lives_request_of_a_pass_holder_reads_the_goal_that_the_backend_keeps_for_it_to_its_asker_as_to_its_helpers()
+    {
+        using var game = MagicPassTests.AtThePass();
+        game.Tap("UnlockPass");
+        game.Tap("BuyPass");
+        game.Tap("BillingBuy");
+        game.Tap("PurchaseResultContinue");
+        game.WaitForPopUp<MagicPassBuySuccessPopUp>();
+        game.Tap("Great");
+        while (game.OpenPopUp is not null)
+        {
+            game.Get<IPopUpService>().ClosePopUpAsync().Forget();
+            game.Advance(0.5f);
+        }
+
+        game.WaitForHome();
+        Assert.True(game.Wallet.GetMaxLifeAmount() > game.Get<TeamsService>().GetMaxHelpCount());
+        using var rival = game.SecondPlayer();
+        using var rivalChat = game.JoinTeamChatOf(rival);
+        game.GoTo(PageType.Teams);
+
+        game.Get<TeamChatService>().RequestHelp();
+        var asked = rivalChat.WaitFor(frame => frame.Content?.Type == TeamChatMessageType.HelpRequest).Content!.Text;
+        game.Advance(1);
+        Assert.Contains($"0/{asked}", game.Texts);
+
+        var own = game.Get<TeamChatService>().GetChatHistory().Single(line => line is { FromMe: true, Type: TeamChatMessageType.HelpRequest });
+        rivalChat.Say(TeamChatMessageType.HelpSupport, $"{own.MessageId},{game.Get<PlayerService>().GetUserPublicId()}");
+        game.WaitForChat(() => own.HelpCount == 1);
+        game.Advance(1);
+        Assert.Contains($"1/{asked}", game.Texts);
+        game.Screenshot(Path.Combine(Path.GetTempPath(), "lives-request.png"));
     }
 
     [Fact]

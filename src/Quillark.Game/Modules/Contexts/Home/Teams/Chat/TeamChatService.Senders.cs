@@ -47,8 +47,9 @@ public sealed partial class TeamChatService
     }
 
     /// <summary>
-    /// Asks the team for as many lives as the player can hold. While the chat's socket is away the request could reach nobody: the
-    /// player is told so, and the wait before the next request does not start.
+    /// Asks the team for as many lives as the player can hold, up to what a request may gather, which is what the backend keeps of it.
+    /// While the chat's socket is away the request could reach nobody: the player is told so, and the wait before the next request does
+    /// not start.
     /// </summary>
     public void RequestHelp()
     {
@@ -64,7 +65,8 @@ public sealed partial class TeamChatService
             return;
         }
 
-        SendMessage(NewMessage(TeamChatMessageType.HelpRequest, inventoryService.GetMaxLifeAmount().ToString(CultureInfo.InvariantCulture)));
+        var asked = Math.Min(inventoryService.GetMaxLifeAmount(), teamsService.GetMaxHelpCount());
+        SendMessage(NewMessage(TeamChatMessageType.HelpRequest, asked.ToString(CultureInfo.InvariantCulture)));
         EventSender.SendTeamHelpRequested();
         teamsService.StartHelpCooldown();
     }

@@ -413,6 +413,7 @@ public sealed partial class TeamChatService(
             Landed(frame.MessageId);
             Echoed(frame.MessageId);
             ClaimTaken(entry);
+            GoalKept(entry);
         }
         else
         {
@@ -522,6 +523,18 @@ public sealed partial class TeamChatService(
     private static string FirstField(string text) => text.Split(',')[0].Trim();
 
     /// <summary>The echo of the player's own help says that the backend counted it: the coins paid for it here are the account's.</summary>
+    /// <summary>The echo of the player's own help request says the goal that the backend keeps for it, which every teammate reads.</summary>
+    private void GoalKept(TeamsChatMessageViewModel echo)
+    {
+        if (echo.Type == TeamChatMessageType.HelpRequest && _helpMessages.TryGetValue(echo.MessageId, out var own)
+            && own.RequiredHelpCount != echo.RequiredHelpCount)
+        {
+            own.RequiredHelpCount = echo.RequiredHelpCount;
+            SignalBus.Get<TeamsHelpMessageUpdated>().Invoke(own);
+            TryRemoveHelpMessageIfMaxedOut(own);
+        }
+    }
+
     private static void ClaimTaken(TeamsChatMessageViewModel own)
     {
         if (own.Type == TeamChatMessageType.HelpSupport)

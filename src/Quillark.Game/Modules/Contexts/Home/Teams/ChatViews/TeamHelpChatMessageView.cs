@@ -99,10 +99,11 @@ public sealed class TeamHelpChatMessageView : TeamMessageView
         Tween.KillAll(this);
     }
 
-    /// <summary>With the season pass's event on, a request asks for its own count; otherwise for the team's most.</summary>
-    public static int GetRequiredHelpCount(TeamsChatMessageViewModel entry) => Math.Max(1, ContextsContainer.Get<MagicPassService>().IsEventEnabled()
-        ? entry.RequiredHelpCount
-        : ContextsContainer.Get<TeamsService>().GetMaxHelpCount());
+    /// <summary>
+    /// The helps that the request itself asks for, the same on every device: a goal taken from the viewer's own season pass read 0/8 to
+    /// a pass holder who asked and 0/5 to the teammates who helped.
+    /// </summary>
+    public static int GetRequiredHelpCount(TeamsChatMessageViewModel entry) => Math.Max(1, entry.RequiredHelpCount);
 
     private static (int Shown, int Required) Counts(TeamsChatMessageViewModel entry)
     {
