@@ -41,6 +41,16 @@ internal sealed class TeamChatClient : IAsyncDisposable
         return client;
     }
 
+    /// <summary>Opens a socket whose first frame is this text as it stands, as no game's is, without waiting for any answer.</summary>
+    public static async Task<TeamChatClient> OpenWith(TestBackend backend, string firstFrame, string path = Routes.TeamsChat)
+    {
+        var client = new TeamChatClient("");
+        await client._socket.ConnectAsync(Address(backend, path), CancellationToken.None);
+        _ = client.ReadAll();
+        await client.SendText(firstFrame);
+        return client;
+    }
+
     /// <summary>
     /// Joins as a game that then stops reading, with a receive buffer as small as the system allows, so that what the backend sends
     /// it soon has nowhere to go.

@@ -105,6 +105,70 @@ public sealed class TeamChatRefusalTests
     }
 
     [Fact]
+    public async Task A_frame_that_cannot_be_read_is_refused_as_malformed_and_only_a_few_of_them_close_the_socket_on_that_reason()
+    {
+        using var backend = new TestBackend(chat: Unpaced with { RefusedFrames = 100 });
+        var team = await TeamChatPaceTests.Team(backend, "ann", "bob");
+        await using var ann = await TeamChatClient.Join(backend, "ann", team);
+        await using var bob = await TeamChatClient.Join(backend, "bob", team);
+        string Frame(string order, string timestamp, string content = """{"message_type":1,"message_text":"Hi"}""") => $$$"""
+            {"action":"message","connection_id":"ann","chat_id":"{{{team}}}","message_id":"m","channel":"chat","order_id":{{{order}}},"timestamp":{{{timestamp}}},"content":{{{content}}}}
+            """;
+        string[] numbers =
+            ["1180591620717411303424", "-1180591620717411303424", "1e400", "NaN", "Infinity", new string('9', 30), "\"1e3\"", "{}", "[1]"];
+        var unreadable = numbers.SelectMany(number => (string[])[Frame(number, "0"), Frame("0", number)])
+            .Append("\uFEFF" + Frame("0", "0"))
+            .Append(Frame("0", "0") + " x")
+            .Append(Frame("0", "0", new string('[', 70) + new string(']', 70)));
+        foreach (var frame in unreadable)
+        {
+            await ann.SendText(frame);
+            var answer = await ann.Next();
+            Assert.Equal(
+                (frame, WebSocketActions.Refused, ChatRefusal.Malformed),
+                (frame, (string?)answer["action"], (string?)answer["content"]!["reason"]));
+        }
+
+        await ann.Say(team, TeamChatMessageType.Text, "Still here", messageId: "after");
+        Assert.Equal("after", (string?)(await bob.Next())["message_id"]);
+        Assert.DoesNotContain(backend.Logged, line => line.Contains("Exception", StringComparison.Ordinal));
+
+        // They count among the lines that no team would take: a socket that keeps sending them is no game's.
+        using var strict = new TestBackend(chat: Unpaced);
+        var strictTeam = await TeamChatPaceTests.Team(strict, "ann", "bob");
+        await using var flooding = await TeamChatClient.Join(strict, "ann", strictTeam);
+        for (var frame = 0; frame < strict.Chat.RefusedFrames; frame++)
+        {
+            await flooding.SendText(Frame(numbers[0], "0"));
+        }
+
+        Assert.Equal(WebSocketCloseStatus.PolicyViolation, await flooding.ClosedWith());
+        Assert.Equal(SocketFeature.TooManyRefused.Reason, flooding.CloseReason);
+    }
+
+    [Fact]
+    public async Task A_socket_closed_at_a_frame_that_names_no_device_or_another_is_told_which()
+    {
+        using var backend = new TestBackend(chat: Unpaced);
+        var team = await TeamChatPaceTests.Team(backend, "ann", "bob");
+        await using var nameless = await TeamChatClient.Join(backend, "ann", team);
+        await nameless.SendText("""{"action":"ping","content":{}}""");
+        await using var other = await TeamChatClient.Join(backend, "ann", team);
+        await other.SendAs("bob", WebSocketActions.Ping, team);
+        await using var unknown = await TeamChatClient.OpenWith(backend, """{"action":"ping","connection_id":"nobody's","content":{}}""");
+        await using var echo = await TeamChatClient.OpenWith(backend, """{"action":"ping","connection_id":"ann",""", Routes.Echo);
+
+        foreach (var (client, close) in new[]
+        {
+            (nameless, SocketFeature.NamedNoDevice), (other, SocketFeature.NamedAnotherDevice), (unknown, SocketFeature.NamedUnknownDevice),
+            (echo, SocketFeature.FirstUnreadable),
+        })
+        {
+            Assert.Equal((close.Status, close.Reason), (await client.ClosedWith(), client.CloseReason));
+        }
+    }
+
+    [Fact]
     public async Task A_line_sent_again_is_answered_as_its_echo_and_only_lines_that_no_team_takes_close_the_socket()
     {
         using var backend = new TestBackend(chat: Unpaced);

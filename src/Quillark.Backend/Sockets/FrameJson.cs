@@ -13,7 +13,10 @@ internal static class FrameJson
 {
     private static readonly LentChars Lent = new();
 
-    /// <summary>The frame in these bytes of UTF-8, or null for a frame that is not one.</summary>
+    /// <summary>
+    /// The frame in these bytes of UTF-8, or null for bytes that read as no frame: not one JSON object, or one with a member that its
+    /// field cannot hold, as an order past 64 bits. Such bytes say nothing of the device that they may name.
+    /// </summary>
     public static SocketMessage<JToken>? Read(ReadOnlySpan<byte> utf8)
     {
         var chars = ArrayPool<char>.Shared.Rent(Encoding.UTF8.GetMaxCharCount(utf8.Length));

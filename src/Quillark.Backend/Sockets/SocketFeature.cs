@@ -7,6 +7,13 @@ namespace Quillark.Backend;
 /// <summary>The chat socket's pings, joins and team lines, and an echo for trying the game's side by hand.</summary>
 internal sealed partial class SocketFeature(BackendContext backend) : Feature(backend)
 {
+    // Why a socket is closed at a frame: each says what the game did, so that a tester reading the close need look no further.
+    internal static readonly SocketClose NamedNoDevice = new(WebSocketCloseStatus.PolicyViolation, "A frame named no device.");
+    internal static readonly SocketClose NamedUnknownDevice = new(WebSocketCloseStatus.PolicyViolation, "The first frame named a device that nobody has.");
+    internal static readonly SocketClose NamedAnotherDevice = new(WebSocketCloseStatus.PolicyViolation, "A frame named another device than the first.");
+    internal static readonly SocketClose FirstUnreadable = new(WebSocketCloseStatus.PolicyViolation, "The first frame could not be read.");
+    internal static readonly SocketClose TooManyRefused = new(WebSocketCloseStatus.PolicyViolation, "Too many lines that the team may not hear.");
+
     private readonly ChatPace _pace = ChatPace.OfPlayers(backend.Chat, backend.Clock);
     private readonly TeamPace _teamPace = new(backend.Chat, backend.Clock);
     private readonly SocketRoster _roster = new();
@@ -68,9 +75,10 @@ internal sealed partial class SocketFeature(BackendContext backend) : Feature(ba
             {
                 if (owner is null)
                 {
-                    if (FrameJson.Read(text.Span)?.ConnectionId is not { } deviceId || Players.FindDevice(deviceId) is not { } device)
+                    var first = FrameJson.Read(text.Span);
+                    if (first?.ConnectionId is not { } deviceId || Players.FindDevice(deviceId) is not { } device)
                     {
-                        socket.Close(WebSocketCloseStatus.PolicyViolation, "The first frame named no device.");
+                        socket.Close(first is null ? FirstUnreadable : first.ConnectionId is null ? NamedNoDevice : NamedUnknownDevice);
                         return;
                     }
 
@@ -120,13 +128,32 @@ internal sealed partial class SocketFeature(BackendContext backend) : Feature(ba
             {
                 var heardAt = Stopwatch.GetTimestamp();
 
+                // Bytes that read as no frame say nothing of whose they are, nor that they are another device's: they are refused as a
+                // line that no team takes, with no ids, since none could be read, and a few of them end the socket as such lines do.
+                var frame = FrameJson.Read(text.Span);
+                if (frame is null)
+                {
+                    socket.Send(RefusalFrame.Of(null, null, 0, Backend.Now, ChatRefusal.Malformed));
+                    if (++refused >= Backend.Chat.RefusedFrames)
+                    {
+                        socket.Close(TooManyRefused);
+                        return;
+                    }
+
+                    continue;
+                }
+
                 // The handshake carries no token: the device id of the first frame says whose socket this is, the device's and its
                 // player's then, and every later frame must name the same device. Anything else ends the socket at once.
-                var frame = FrameJson.Read(text.Span);
-                if (frame?.ConnectionId is not { } deviceId
-                    || (owner is null ? (owner = Seat(socket, deviceId)) is null : deviceId != ownerId))
+                if (frame.ConnectionId is not { } deviceId)
                 {
-                    socket.Close(WebSocketCloseStatus.PolicyViolation, "A frame named no device, or another device.");
+                    socket.Close(NamedNoDevice);
+                    return;
+                }
+
+                if (owner is null ? (owner = Seat(socket, deviceId)) is null : deviceId != ownerId)
+                {
+                    socket.Close(owner is null ? NamedUnknownDevice : NamedAnotherDevice);
                     return;
                 }
 
@@ -177,7 +204,7 @@ internal sealed partial class SocketFeature(BackendContext backend) : Feature(ba
                             // A game sends a line that no team takes only now and then, one from an older version kept across a
                             // restart say; one that keeps on is not a game. A line that the team's state refused, as one said just
                             // after a kick or a help for a request just filled, is no such line.
-                            socket.Close(WebSocketCloseStatus.PolicyViolation, "Too many lines that the team may not hear.");
+                            socket.Close(TooManyRefused);
                             return;
                         }
 
