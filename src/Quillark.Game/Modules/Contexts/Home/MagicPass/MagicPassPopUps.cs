@@ -125,8 +125,7 @@ public sealed class MagicPassBuySuccessPopUp : APopup
 {
     internal ProfileNameStyleView Name { get; set; } = null!;
 
-    public override void Show(PopUpArguments arguments) => Name.Initialize(
-        MagicPassService.NameStyleId, ContextsContainer.Get<PlayerService>().GetProfileInfo().userName);
+    public override void Show(PopUpArguments arguments) => Name.ShowOwnName(MagicPassService.NameStyleId);
 
     /// <summary>What the pass now does comes next, before whoever waits on this popup carries on.</summary>
     public override Task Hide()

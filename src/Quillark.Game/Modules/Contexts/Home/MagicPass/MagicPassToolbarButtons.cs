@@ -25,7 +25,7 @@ public sealed class MagicPassNameStyleSelectionToolbarButton(ToolbarButton toolb
             && (!pass.IsPassActivated() || !pass.GetMagicPassNameStyleInfo().IsValid);
         toolbarButton.ToggleToolbarInteraction(isOffered);
         toolbarButton.SetToolbarModel("BlockPassTooltipName".Localize(), null);
-        preview.Initialize(ProfileIds.MagicPassNameStyle, ContextsContainer.Get<PlayerService>().GetProfileInfo().userName);
+        preview.ShowOwnName(ProfileIds.MagicPassNameStyle);
         Node.SetActive(isOffered);
     }
 }

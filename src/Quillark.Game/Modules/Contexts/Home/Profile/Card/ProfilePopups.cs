@@ -101,7 +101,6 @@ public sealed class OtherUserProfilePopup : ProfileCardPopup
         StatsView.Show(profile);
         ImageView.ShowOthersProfileImage(profile.UserPublicId, profile.AvatarId);
         FrameView.Initialize(profile.FrameId);
-        NameStyleView.SetIsUser(false);
         NameStyleView.Initialize(profile.NameStyleId, profile.UserName);
         TokenRenderer.Sprite = ContextsContainer.Get<ProfileSpriteService>().GetTokenSpriteById(profile.TokenId)?.Sprite;
         if (profile.CurrentTeamId == "")

@@ -93,6 +93,5 @@ public sealed class EditProfilePopup : APopup
         UserProfileImageView.UpdateSprite(id);
     }
 
-    private void OnNameStyleSelected(string id) =>
-        CurrentNameStyleView.Initialize(id, ContextsContainer.Get<PlayerService>().GetProfileInfo().userName);
+    private void OnNameStyleSelected(string id) => CurrentNameStyleView.ShowOwnName(id);
 }

@@ -40,7 +40,7 @@ public sealed class ProfileNameStyleSelectionFrame(ProfileNameStyleView nameStyl
 {
     protected override void ShowPreview(ProfileNameStyleInfo info)
     {
-        nameStyleView.Initialize(info.NameStyleId, ContextsContainer.Get<PlayerService>().GetProfileInfo().userName);
+        nameStyleView.ShowOwnName(info.NameStyleId);
         Node.Name = $"Style:{info.NameStyleId}";
     }
 }

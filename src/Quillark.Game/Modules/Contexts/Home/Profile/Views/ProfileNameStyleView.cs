@@ -15,7 +15,9 @@ public sealed class ProfileNameStyleView(IReadOnlyList<NameStyleObjectView> name
     /// <summary>The share of the kept letters taken from a name's end, where names made from one pattern differ.</summary>
     private const float KeptEndShare = 0.6f;
 
-    private bool _isUser = true;
+    // Lists are full of other players, and their rows are reused: a view is nobody's until told that it shows the player, and each
+    // name given to it makes it another's again, so that no change of the player's profile lands on a rival's row.
+    private Whose _whose;
 
     /// <summary>The id of the style shown.</summary>
     public string NameStyleId => ShownStyle?.NameStyleId ?? "";
@@ -26,19 +28,26 @@ public sealed class ProfileNameStyleView(IReadOnlyList<NameStyleObjectView> name
 
     private static ProfileInfo Own => ContextsContainer.Get<PlayerService>().GetProfileInfo();
 
+    /// <summary>A name as given, another player's as a rule: it stays as it is whatever becomes of the player's own profile.</summary>
     public void Initialize(string? nameStyleId, string? name)
     {
-        nameStyleId ??= "";
-        var shown = nameStyles.FirstOrDefault(style => style.NameStyleId == nameStyleId) ?? nameStyles.FirstOrDefault();
-        foreach (var style in nameStyles)
-        {
-            style.NameStyleObject.SetActive(style == shown);
-        }
-
-        SetName(name);
+        _whose = Whose.Other;
+        Show(nameStyleId, name);
     }
 
-    public void ShowOwnNameStyle() => Initialize(Own.nameStyleId, Own.userName);
+    /// <summary>The player's own name in the player's own style, following both.</summary>
+    public void ShowOwnNameStyle()
+    {
+        _whose = Whose.OwnNameAndStyle;
+        Show(Own.nameStyleId, Own.userName);
+    }
+
+    /// <summary>The player's own name in a style of the player's to choose from, following the name.</summary>
+    public void ShowOwnName(string? nameStyleId)
+    {
+        _whose = Whose.OwnName;
+        Show(nameStyleId, Own.userName);
+    }
 
     public void ShowDefaultNameStyle(string? name) => Initialize("", name);
 
@@ -74,18 +83,32 @@ public sealed class ProfileNameStyleView(IReadOnlyList<NameStyleObjectView> name
         }
     }
 
-    /// <summary>Only a view of the player's own name follows a change of it.</summary>
-    public void SetIsUser(bool isUser) => _isUser = isUser;
-
     protected override void OnCreated() => SignalBus.Get<ProfileInfoUpdated>().Subscribe(FetchName);
 
     protected override void OnDestroyed() => SignalBus.Get<ProfileInfoUpdated>().Unsubscribe(FetchName);
 
+    private void Show(string? nameStyleId, string? name)
+    {
+        nameStyleId ??= "";
+        var shown = nameStyles.FirstOrDefault(style => style.NameStyleId == nameStyleId) ?? nameStyles.FirstOrDefault();
+        foreach (var style in nameStyles)
+        {
+            style.NameStyleObject.SetActive(style == shown);
+        }
+
+        SetName(name);
+    }
+
     private void FetchName()
     {
-        if (_isUser)
+        switch (_whose)
         {
-            SetName(Own.userName);
+            case Whose.OwnNameAndStyle:
+                Show(Own.nameStyleId, Own.userName);
+                break;
+            case Whose.OwnName:
+                SetName(Own.userName);
+                break;
         }
     }
 
@@ -154,6 +177,13 @@ public sealed class ProfileNameStyleView(IReadOnlyList<NameStyleObjectView> name
     }
 
     private static bool IsWordBreak(char letter) => letter is ' ' or '_' or '-' or '.';
+
+    private enum Whose
+    {
+        Other,
+        OwnNameAndStyle,
+        OwnName,
+    }
 }
 
 /// <summary>Keeps a styled name on the player's saved name and style.</summary>

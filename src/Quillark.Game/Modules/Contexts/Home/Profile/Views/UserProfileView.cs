@@ -76,8 +76,14 @@ public sealed class UserProfileView : Component
 
     public void SetNameStyleView(string? nameStyleId, string? userName)
     {
-        NameStyleView?.SetIsUser(_isMe);
-        NameStyleView?.Initialize(_isMe ? Own.nameStyleId : nameStyleId, _isMe ? Own.userName : userName);
+        if (_isMe)
+        {
+            NameStyleView?.ShowOwnNameStyle();
+        }
+        else
+        {
+            NameStyleView?.Initialize(nameStyleId, userName);
+        }
     }
 
     public void SetTokenImage(string? tokenId)

@@ -37,13 +37,14 @@ public abstract class TeamMessageView : BasicView
     /// <summary>The sender's name in their style; the player's own as the profile has it now.</summary>
     protected static void InitializeNameText(ProfileNameStyleView view, TeamsChatMessageViewModel? entry)
     {
-        if (entry is null)
+        if (entry is { FromMe: true })
         {
-            return;
+            view.ShowOwnNameStyle();
         }
-
-        var own = ContextsContainer.Get<PlayerService>().GetProfileInfo();
-        view.Initialize(entry.FromMe ? own.nameStyleId : entry.NameStyleId, entry.FromMe ? own.userName : entry.UserName);
+        else if (entry is not null)
+        {
+            view.Initialize(entry.NameStyleId, entry.UserName);
+        }
     }
 }
 
