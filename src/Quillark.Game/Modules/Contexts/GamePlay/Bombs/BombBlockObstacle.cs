@@ -79,7 +79,7 @@ public sealed class BombBlockObstacle : BlockObstacle<BombBlockObstacleView>, IB
     /// <summary>Sets the seconds left, leaving the view to the next tick.</summary>
     public void SetTimer(int time) => Timer = time;
 
-    public void AddToTimer(int time) => Timer += time;
+    public void AddToTimer(int time) => Timer = CountdownSeconds.Plus(Timer, time);
 
     public void RestoreExploded()
     {

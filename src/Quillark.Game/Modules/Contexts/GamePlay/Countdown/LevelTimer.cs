@@ -119,15 +119,17 @@ public sealed class LevelTimer : ISecondUpdate, IDisposable
 
     public void AddTime(int seconds)
     {
-        _remainingTime += seconds;
+        _remainingTime = CountdownSeconds.Plus(_remainingTime, seconds);
         ShowTime();
     }
 
     /// <summary>Adds seconds that count at once and show at <see cref="AddQueuedExtraTimeToText"/>.</summary>
     public void AddExtraTime(int seconds)
     {
-        _remainingTime += seconds;
-        _queuedExtraTime += seconds;
+        // Only what the countdown took waits for the fly-in: the label must not drop below what it showed before.
+        var before = _remainingTime;
+        _remainingTime = CountdownSeconds.Plus(_remainingTime, seconds);
+        _queuedExtraTime = CountdownSeconds.Plus(_queuedExtraTime, _remainingTime - before);
     }
 
     public void AddQueuedExtraTimeToText()

@@ -107,4 +107,40 @@ public sealed class BombAndClockTests
         Assert.Equal(0, NotShown());
         Assert.Equal(timer.LevelDuration + 25 - timer.LevelTimeSpent, timer.GetRemainingTime());
     }
+
+    [Theory]
+    [InlineData(int.MaxValue, 0)]
+    [InlineData(2_147_483_600, 0)]
+    [InlineData(1_100_000_000, 1_100_000_000)]
+    public void Seconds_that_clocks_add_never_shorten_the_countdown_however_many_they_are(int first, int second)
+    {
+        using var game = GameDriver.Playing(Sketch()
+            .Block(Red, block => block.AdditionalDuration = first)
+            .Block(Green, block => block.AdditionalDuration = second));
+        var timer = game.Level.LevelTimer;
+
+        game.SendOut(Red);
+        game.SendOut(Green);
+        game.Advance(seconds: 3);
+
+        Assert.Equal(GamePlayStateType.ActivePlayState, game.State);
+        Assert.InRange(timer.GetRemainingTime(), timer.LevelDuration, int.MaxValue);
+        Assert.False(timer.IsTimeUp());
+    }
+
+    [Fact]
+    public void A_play_on_after_a_bomb_gives_every_bomb_its_seconds_even_one_that_holds_the_most()
+    {
+        using var game = GameDriver.Playing(Bombed(2).Block(Green, block => block.BombDuration = int.MaxValue));
+        game.DragBlock(Blue);
+        game.WaitForState(GamePlayStateType.StuckState);
+
+        game.Tap("PlayOn");
+        game.WaitForPlay();
+        game.Advance(seconds: 4);
+
+        Assert.Equal(GamePlayStateType.ActivePlayState, game.State);
+        Assert.InRange(BombOn(game, Green).Timer, int.MaxValue - 10, int.MaxValue);
+        Assert.False(BombOn(game, Green).IsExploded);
+    }
 }
