@@ -59,6 +59,12 @@ public sealed class InputField(TextRenderer label, Node caret) : Component
     /// </summary>
     public Func<string, bool>? AcceptsText { get; set; }
 
+    /// <summary>
+    /// Whether a paste goes in at all, asked once with what the clipboard holds before any of it is taken: one refused changes nothing,
+    /// and the owner says why.
+    /// </summary>
+    public Func<string, bool>? AcceptsPaste { get; set; }
+
     /// <summary>Keeps the focus through Enter, Esc and presses elsewhere, for an owner that decides by itself when editing ends.</summary>
     public bool HoldsFocus { get; set; }
 
@@ -156,7 +162,7 @@ public sealed class InputField(TextRenderer label, Node caret) : Component
             case Key.Right: MoveCaret(after); break;
             case Key.Home: MoveCaret(0); break;
             case Key.End: MoveCaret(_text.Length); break;
-            case Key.Paste: Insert(Keyboard.Clipboard.Text.ReplaceLineEndings(" ")); break;
+            case Key.Paste: Paste(); break;
             case Key.Enter:
                 Submitted?.Invoke(_text);
                 EndEdit();
@@ -177,13 +183,36 @@ public sealed class InputField(TextRenderer label, Node caret) : Component
         }
     }
 
+    private void Paste()
+    {
+        var pasted = Keyboard.Clipboard.Text;
+        if (AcceptsPaste?.Invoke(pasted) != false)
+        {
+            Insert(pasted.ReplaceLineEndings(" "));
+        }
+    }
+
     private void Insert(string typed)
     {
         var (kept, at) = _isAllSelected ? ("", 0) : (_text, _caretIndex);
         var room = CharacterLimit > 0 ? CharacterLimit - kept.Length : int.MaxValue;
+        var runes = typed.EnumerateRunes().Where(rune => !Rune.IsControl(rune) && Accepts?.Invoke(rune) != false);
+
+        // The whole of it is asked about first: a long paste that fits costs one question, not one for each of its characters.
+        var all = string.Concat(runes.Select(rune => rune.ToString()));
+        if (all.Length <= room && AcceptsText?.Invoke(kept.Insert(at, all)) != false)
+        {
+            if (all.Length > 0)
+            {
+                Change(kept.Insert(at, all), at + all.Length);
+            }
+
+            return;
+        }
+
         var accepted = new StringBuilder();
         var isFull = false;
-        foreach (var rune in typed.EnumerateRunes().Where(rune => !Rune.IsControl(rune) && Accepts?.Invoke(rune) != false))
+        foreach (var rune in runes)
         {
             if (accepted.Length + rune.Utf16SequenceLength > room
                 || AcceptsText?.Invoke(kept.Insert(at, accepted.ToString() + rune.ToString())) == false)

@@ -5,6 +5,9 @@ namespace Quillark.Protocol;
 /// <summary>A block with its obstacles, on the board or queued in a generator or elevator.</summary>
 public sealed class BlockModel
 {
+    /// <summary>The most seconds that a bomb or a clock holds: the countdown shows its minutes in two digits, up to 99:59.</summary>
+    public const int MostSeconds = 5999;
+
     [JsonProperty("BCT")]
     public BlockColorType BlockColorType { get; set; }
 

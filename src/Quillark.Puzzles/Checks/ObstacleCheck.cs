@@ -46,16 +46,18 @@ internal static class ObstacleCheck
         var where = block.Cells()[0];
 
         // A count below 0 would play as no obstacle at all, and a level that looks to hold one would be unsolvable with nothing named.
-        (int Count, string Name)[] counts =
+        // Seconds past what the countdown shows are more than the editor's fields take, so Check names them as well.
+        (int Count, string Name, int Most)[] counts =
         [
-            (block.BlockIceCount, "ice count"),
-            (block.LayeredIceCount, "layered ice count"),
-            (block.BombDuration, "bomb's seconds"),
-            (block.AdditionalDuration, "seconds added"),
+            (block.BlockIceCount, "ice count", int.MaxValue),
+            (block.LayeredIceCount, "layered ice count", int.MaxValue),
+            (block.BombDuration, "bomb's seconds", BlockModel.MostSeconds),
+            (block.AdditionalDuration, "seconds added", BlockModel.MostSeconds),
         ];
-        foreach (var (count, name) in counts)
+        foreach (var (count, name, most) in counts)
         {
             found.Require(count >= 0, $"a block's {name} is below 0", where);
+            found.Require(count <= most, $"a block's {name} is more than {most.ToString(System.Globalization.CultureInfo.InvariantCulture)}", where);
         }
 
         found.Require(Enum.IsDefined(block.BlockArrowDirection), "a block has an impossible setting", where);

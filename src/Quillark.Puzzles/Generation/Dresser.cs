@@ -5,8 +5,8 @@ namespace Quillark.Puzzles;
 /// <summary>Puts obstacles on the blocks and doors of a draft. Each method says whether it found any that suit.</summary>
 internal sealed class Dresser(Draft draft)
 {
-    /// <summary>Long enough never to go off; the real fuse is cut once the solution is known.</summary>
-    private const int UncutFuse = 9000;
+    /// <summary>Long enough never to go off, and no more than Check lets by; the real fuse is cut once the solution is known.</summary>
+    private const int UncutFuse = BlockModel.MostSeconds;
 
     private const int ShortestIvy = 4;
     private const int LongestIvy = 7;

@@ -133,6 +133,29 @@ public class LevelCheckTests
             "(src/Quillark.Puzzles/Checks/ObstacleCheck.cs), or, if it is no count, add it to the identities here")));
     }
 
+    // The countdown shows no more than 99:59, and the editor's fields take no more seconds than that: a level that came with more played
+    // what Check let by, and a clock of 2147483647 s wrapped the countdown below zero.
+    [Theory]
+    [InlineData(nameof(BlockModel.BombDuration), "a block's bomb's seconds is more than 5999")]
+    [InlineData(nameof(BlockModel.AdditionalDuration), "a block's seconds added is more than 5999")]
+    public void Seconds_on_a_block_past_what_the_countdown_shows_are_named_at_its_cell(string seconds, string named)
+    {
+        var sketch = new LevelSketch("""
+            #R#B#
+            #...#
+            #r.b#
+            #####
+            """);
+        var block = sketch.Level.BlockModels[0];
+        var property = typeof(BlockModel).GetProperty(seconds)!;
+
+        property.SetValue(block, BlockModel.MostSeconds);
+        Assert.DoesNotContain(LevelCheck.Inspect(sketch), problem => problem.What.Contains("more than"));
+
+        property.SetValue(block, int.MaxValue);
+        Assert.Contains(LevelCheck.Inspect(sketch), problem => problem.What == named && problem.Where == block.Cells()[0]);
+    }
+
     [Fact]
     public void A_connection_of_blocks_that_touch_in_a_chain_holds_and_one_with_a_block_apart_names_it()
     {

@@ -69,7 +69,7 @@ public sealed class EditorBlockPanelTests
         Assert.Equal(1, block.BlockIceCount);
 
         game.TypeInEditorField("BlockBombField", "-7");
-        game.WaitForEditorNews("Bomb (s) takes a whole number from 0 up: \"-7\" changes nothing.");
+        game.WaitForEditorNews("Bomb (s) takes a whole number from 0 to 5999: \"-7\" changes nothing.");
         game.TypeInEditorField("BlockBombField", "seven");
         Assert.Equal(0, block.BombDuration);
         game.TypeInEditorField("BlockBombField", "7");

@@ -6,47 +6,103 @@ public sealed class EditorNumberFieldTests
 {
     private const string Most = "2147483647";
 
-    /// <summary>Every number field of the panels: the tool that opens it, where to paint, its field and what its record holds.</summary>
-    public static TheoryData<string, Cell[], string, string> Fields => new()
+    /// <summary>
+    /// Every number field of the panels: the tool that opens it, where to paint, its field, its name, the most it takes, a number short
+    /// of that, and what is kept of 9s typed one digit past it.
+    /// </summary>
+    public static TheoryData<string, Cell[], string, string, string, string, string> Fields => new()
     {
-        { "EditorBlock", [(2, 2)], "BlockIce", "Ice" },
-        { "EditorBlock", [(2, 2)], "BlockBomb", "Bomb (s)" },
-        { "EditorBlock", [(2, 2)], "BlockDuration", "Time" },
-        { "EditorBlock", [(2, 2)], "BlockLayeredIce", "Layers" },
-        { "EditorDoor", [(3, 1)], "DoorIce", "Ice" },
-        { "EditorCurtainLock", [(4, 4)], "CurtainCount", "Count" },
-        { "EditorColorCurtainLock", [(4, 4)], "ColorCurtainCount", "Count" },
-        { "EditorColorInnerWall", [(4, 4)], "ColorInnerWallCount", "Count" },
-        { "EditorBox", [(4, 4)], "BoxOrder", "Order" },
+        { "EditorBlock", [(2, 2)], "BlockIce", "Ice", Most, "123456", "999999999" },
+        { "EditorBlock", [(2, 2)], "BlockBomb", "Bomb (s)", "5999", "1234", "999" },
+        { "EditorBlock", [(2, 2)], "BlockDuration", "Time", "5999", "1234", "999" },
+        { "EditorBlock", [(2, 2)], "BlockLayeredIce", "Layers", Most, "123456", "999999999" },
+        { "EditorDoor", [(3, 1)], "DoorIce", "Ice", Most, "123456", "999999999" },
+        { "EditorCurtainLock", [(4, 4)], "CurtainCount", "Count", Most, "123456", "999999999" },
+        { "EditorColorCurtainLock", [(4, 4)], "ColorCurtainCount", "Count", Most, "123456", "999999999" },
+        { "EditorColorInnerWall", [(4, 4)], "ColorInnerWallCount", "Count", Most, "123456", "999999999" },
+        { "EditorBox", [(4, 4)], "BoxOrder", "Order", Most, "123456", "999999999" },
     };
 
     [Theory]
     [MemberData(nameof(Fields))]
-    public void A_number_field_takes_what_its_record_holds_and_says_so_of_a_digit_past_it(string tool, Cell[] cells, string field, string name)
+    public void A_number_field_takes_what_its_record_holds_and_says_so_of_a_digit_past_it(
+        string tool, Cell[] cells, string field, string name, string most, string within, string kept)
     {
         using var game = EditorLevels.AtRing();
         game.Tap(tool);
         game.PaintEditorCells(cells);
         var input = game.Find($"{field}Field").Get<InputField>()!;
 
-        // Six digits are no more than the record holds: they are kept whole, in the record and in what Copy writes.
-        game.TypeInEditorField($"{field}Field", "123456");
-        Assert.Equal("123456", input.Text);
-        Assert.Contains(":123456", Copied(game, tool, cells[0]), StringComparison.Ordinal);
+        // A number short of the most is kept whole, in the record and in what Copy writes.
+        game.TypeInEditorField($"{field}Field", within);
+        Assert.Equal(within, input.Text);
+        Assert.Contains($":{within}", Copied(game, tool, cells[0]), StringComparison.Ordinal);
 
-        // Past the most that the record holds, the digit is not taken, and the line says why.
-        game.TypeInEditorField($"{field}Field", "99999999999");
-        game.WaitForEditorNews($"{name} holds at most {Most}, so the field takes no more digits.");
-        Assert.Equal("999999999", input.Text);
-        Assert.Contains(":999999999", Copied(game, tool, cells[0]), StringComparison.Ordinal);
+        // Past the most that the field takes, the digit is not taken, and the line says why.
+        game.TypeInEditorField($"{field}Field", new string('9', most.Length + 1));
+        game.WaitForEditorNews($"{name} holds at most {most}, so the field takes no more digits.");
+        Assert.Equal(kept, input.Text);
+        Assert.Contains($":{kept}", Copied(game, tool, cells[0]), StringComparison.Ordinal);
 
         // The most itself is taken, and plus goes no higher and says so, where the number would have wrapped below zero.
-        game.TypeInEditorField($"{field}Field", Most);
+        game.TypeInEditorField($"{field}Field", most);
         game.Advance(InformTextView.SecondsPerLine + 0.1f);
         game.Tap($"{field}Plus");
-        game.WaitForEditorNews($"{name} holds at most {Most}, so plus adds nothing.");
-        Assert.Equal(Most, input.Text);
-        Assert.Contains($":{Most}", Copied(game, tool, cells[0]), StringComparison.Ordinal);
+        game.WaitForEditorNews($"{name} holds at most {most}, so plus adds nothing.");
+        Assert.Equal(most, input.Text);
+        Assert.Contains($":{most}", Copied(game, tool, cells[0]), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_paste_that_is_no_number_the_field_takes_is_refused_at_once_and_quoted_in_a_few_words()
+    {
+        using var game = EditorLevels.AtRing();
+        game.Tap("EditorBlock");
+        game.PaintEditorCells((2, 2));
+        var input = game.Find("BlockIceField").Get<InputField>()!;
+        var level = LevelModelUtils.Write(game.EditorBoard.Level);
+        game.TypeInEditorField("BlockIceField", "7");
+
+        // A level's text, a long run of digits, words and nothing at all: each is refused as it comes, in a line of a few words of it,
+        // and the field keeps its number.
+        (string Pasted, string Said)[] refused =
+        [
+            (level, "Ice takes a whole number from 0 up: \"{"),
+            (new string('4', 200_000), $"Ice holds at most {Most}, so the paste of \"{new string('4', 24)}…\" changes nothing."),
+            ("lorem ipsum dolor sit amet", "Ice takes a whole number from 0 up: \"lorem ipsum dolor…\" changes nothing."),
+            ("   ", "Ice takes a whole number from 0 up, and the clipboard holds none."),
+        ];
+        foreach (var (pasted, said) in refused)
+        {
+            game.Advance(InformTextView.SecondsPerLine + 0.1f);
+            Keyboard.Clipboard.Text = pasted;
+            game.Tap("BlockIceField");
+            game.Press(Key.Paste);
+            Assert.Equal("7", input.Text);
+            game.Press(Key.Enter);
+            game.WaitForEditorNews(said);
+            Assert.InRange(game.Find<InformTextView>()!.Text.Length, said.Length, 100);
+            Assert.Equal(7, game.EditorBoard.Level.BlockModels[0].BlockIceCount);
+        }
+
+        // A number it takes goes in whole.
+        Keyboard.Clipboard.Text = " 42\n";
+        game.Tap("BlockIceField");
+        game.Press(Key.End);
+        game.Press(Key.Backspace);
+        game.Press(Key.Paste);
+        game.Press(Key.Enter);
+        Assert.Equal(42, game.EditorBoard.Level.BlockModels[0].BlockIceCount);
+    }
+
+    [Fact]
+    public void A_refusal_of_typed_text_quotes_only_its_first_words()
+    {
+        using var game = EditorLevels.AtRing();
+        game.Tap("EditorBlock");
+        game.PaintEditorCells((2, 2));
+        game.TypeInEditorField("BlockBombField", "ten seconds or so, give or take");
+        game.WaitForEditorNews("Bomb (s) takes a whole number from 0 to 5999: \"ten seconds or…\" changes nothing.");
     }
 
     [Fact]

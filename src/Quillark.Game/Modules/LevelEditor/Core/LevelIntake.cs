@@ -23,7 +23,7 @@ public static class LevelIntake
 
         // An empty text is no level: taken as an empty one, it emptied the board of a designer who had copied nothing.
         var level = LevelModelUtils.Read(text);
-        var refusal = LevelFileCheck.FindMissing(level) ?? BoardFit.FindMisfit(level, board) ?? LevelCounts.FindBelowZero(level);
+        var refusal = LevelFileCheck.FindMissing(level) ?? BoardFit.FindMisfit(level, board) ?? LevelCounts.FindUntakable(level);
         return refusal is null ? level : throw new LevelRefusedException(refusal);
     }
 

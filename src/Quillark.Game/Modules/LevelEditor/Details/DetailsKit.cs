@@ -104,7 +104,9 @@ internal static class DetailsKit
         // says so of the one past it, rather than cutting what is typed at a length of its own.
         field = Kit.TextField(width: 1.7f, shrinks: true).Named($"{name}Field").Scaled(0.6f);
         var input = field;
-        field.AcceptsText = HoldsAsTyped;
+        var most = LevelCounts.MostOf(term);
+        field.AcceptsText = text => HoldsAsTyped(text, most);
+        field.AcceptsPaste = pasted => TakesPaste(term, pasted);
         // The number typed so far goes into the record as the edit ends, which would take a refusal away with it: this is news.
         field.Overflowed += () => SignalBus.Get<EditorInformTextSignal>().Invoke(Most(term, "the field takes no more digits"));
         field.EditEnded += _ =>
@@ -112,7 +114,7 @@ internal static class DetailsKit
             // An emptied field only goes back to its number; anything else that is no count is refused with a word.
             if (!TryReadCount(input.Text, out int _) && !string.IsNullOrWhiteSpace(input.Text))
             {
-                SignalBus.Get<EditorRefusalSignal>().Invoke($"{LevelCounts.Takes(term.Localize())}: \"{input.Text.Trim()}\" changes nothing.");
+                SignalBus.Get<EditorRefusalSignal>().Invoke(NoCount(term, input.Text));
             }
 
             typed(input.Text);
@@ -127,7 +129,7 @@ internal static class DetailsKit
         // The record's number goes no higher, so plus says why it changes nothing there.
         void More()
         {
-            var isMost = TryReadCount(input.Text, out var shown) && shown == MaxCount;
+            var isMost = TryReadCount(input.Text, out var shown) && shown >= most;
             plus();
             if (isMost)
             {
@@ -137,20 +139,57 @@ internal static class DetailsKit
     }
 
     private static string Most(string term, string so) =>
-        $"{term.Localize()} holds at most {MaxCount.ToString(System.Globalization.CultureInfo.InvariantCulture)}, so {so}.";
+        $"{term.Localize()} holds at most {LevelCounts.MostOf(term).ToString(System.Globalization.CultureInfo.InvariantCulture)}, so {so}.";
 
-    /// <summary>The most that a count of the level file holds.</summary>
-    public const int MaxCount = int.MaxValue;
+    private static string NoCount(string term, string text) => $"{LevelCounts.Takes(term.Localize(), term)}: {Quote(text)} changes nothing.";
 
-    /// <summary>One more than the count, or the count where it is already the most the record holds.</summary>
-    public static int OneMore(int count) => count < MaxCount ? count + 1 : count;
+    /// <summary>One more than the count, or the count where it is already the most its field takes.</summary>
+    public static int OneMore(int count, int most = int.MaxValue) => count < most ? count + 1 : count;
 
-    // Text that is no number is taken as typed, and refused with a word once the edit ends; a number only while the record holds it.
-    private static bool HoldsAsTyped(string text)
+    // Text that is no number is taken as typed, and refused with a word once the edit ends; a number only while its field takes it.
+    private static bool HoldsAsTyped(string text, int most)
     {
         var trimmed = text.Trim();
-        return trimmed.Length == 0 || !trimmed.All(char.IsAsciiDigit) || TryReadCount(trimmed, out _);
+        return trimmed.Length == 0 || !trimmed.All(char.IsAsciiDigit) || (TryReadCount(trimmed, out var count) && count <= most);
     }
+
+    // A paste is a number or nothing: with no number in it, or more digits than the most has, it is refused whole and at once, as the
+    // field could only cut it or keep it to refuse it as the edit ends, a whole level's text among it.
+    private static bool TakesPaste(string term, string pasted)
+    {
+        var text = pasted.AsSpan().Trim();
+        var digits = LevelCounts.MostOf(term).ToString(System.Globalization.CultureInfo.InvariantCulture).Length;
+        if (text.Length is > 0 && text.Length <= digits && !text.ContainsAnyExcept(Digits))
+        {
+            return true;
+        }
+
+        SignalBus.Get<EditorRefusalSignal>().Invoke(
+            text.IsEmpty ? $"{LevelCounts.Takes(term.Localize(), term)}, and the clipboard holds none."
+            : !text.ContainsAnyExcept(Digits) ? Most(term, $"the paste of {Quote(pasted)} changes nothing")
+            : NoCount(term, pasted));
+        return false;
+    }
+
+    private static readonly System.Buffers.SearchValues<char> Digits = System.Buffers.SearchValues.Create("0123456789");
+
+    /// <summary>At most a few words of what came, in quotes, so that a refusal of a long text stays one line.</summary>
+    public static string Quote(string text)
+    {
+        const int Words = 3, Longest = 24;
+        var trimmed = text.AsSpan().Trim();
+        var end = 0;
+        for (var words = 0; end < trimmed.Length && words < Words; words++)
+        {
+            var space = trimmed[end..].IndexOfAny(Whitespace);
+            end = space < 0 ? trimmed.Length : end + space + 1;
+        }
+
+        var quoted = trimmed[..Math.Min(Math.Min(end, trimmed.Length), Longest)].TrimEnd();
+        return quoted.Length < trimmed.Length ? $"\"{quoted}…\"" : $"\"{quoted}\"";
+    }
+
+    private static readonly System.Buffers.SearchValues<char> Whitespace = System.Buffers.SearchValues.Create(" \t\r\n");
 
     /// <summary>Reads a count as a number field takes it: digits only, no sign, and no more than a whole number holds.</summary>
     public static bool TryReadCount(string text, out int value) =>

@@ -61,7 +61,7 @@ public sealed partial class BlockItemEditController
 
     public void SetBombDuration(BoardContext boardContext, BlockModel? block, int seconds) => Change(boardContext, block, b => b.BombDuration = seconds);
 
-    public void IncrementBombDuration(BoardContext boardContext, BlockModel? block) => Change(boardContext, block, b => b.BombDuration = DetailsKit.OneMore(b.BombDuration));
+    public void IncrementBombDuration(BoardContext boardContext, BlockModel? block) => Change(boardContext, block, b => b.BombDuration = DetailsKit.OneMore(b.BombDuration, BlockModel.MostSeconds));
 
     public void DecrementBombDuration(BoardContext boardContext, BlockModel? block) =>
         Change(boardContext, block, b => b.BombDuration = Math.Max(0, b.BombDuration - 1));
@@ -69,7 +69,7 @@ public sealed partial class BlockItemEditController
     public void SetAdditionalDuration(BoardContext boardContext, BlockModel? block, int seconds) =>
         Change(boardContext, block, b => b.AdditionalDuration = seconds);
 
-    public void IncrementAdditionalDuration(BoardContext boardContext, BlockModel? block) => Change(boardContext, block, b => b.AdditionalDuration = DetailsKit.OneMore(b.AdditionalDuration));
+    public void IncrementAdditionalDuration(BoardContext boardContext, BlockModel? block) => Change(boardContext, block, b => b.AdditionalDuration = DetailsKit.OneMore(b.AdditionalDuration, BlockModel.MostSeconds));
 
     public void DecrementAdditionalDuration(BoardContext boardContext, BlockModel? block) =>
         Change(boardContext, block, b => b.AdditionalDuration = Math.Max(0, b.AdditionalDuration - 1));
