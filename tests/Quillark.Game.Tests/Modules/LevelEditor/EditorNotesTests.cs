@@ -15,9 +15,9 @@ public sealed class EditorNotesTests
         game.TapAt(game.EditorCell(new Cell(2, 2)));
 
         game.Tap("BlockLayeredIcePlus");
-        game.WaitForEditorNews("Layers are ice on the block's shell: switch Shell on");
+        game.WaitForEditorNews("Layered ice is ice on the block's shell: switch Shell on");
         game.Tap("BlockLayer");
-        Assert.DoesNotContain("Layers are ice", Status(game));
+        Assert.DoesNotContain("Layered ice is ice", Status(game));
 
         Assert.True(game.Sees("Bomb (s)"));
         game.TypeInEditorField("BlockBombField", "5");

@@ -15,7 +15,7 @@ public sealed class EditorNumberFieldTests
         { "EditorBlock", [(2, 2)], "BlockIce", "Ice", Most, "123456", "999999999" },
         { "EditorBlock", [(2, 2)], "BlockBomb", "Bomb (s)", "5999", "1234", "999" },
         { "EditorBlock", [(2, 2)], "BlockDuration", "Time", "5999", "1234", "999" },
-        { "EditorBlock", [(2, 2)], "BlockLayeredIce", "Layers", Most, "123456", "999999999" },
+        { "EditorBlock", [(2, 2)], "BlockLayeredIce", "Layered ice", Most, "123456", "999999999" },
         { "EditorDoor", [(3, 1)], "DoorIce", "Ice", Most, "123456", "999999999" },
         { "EditorCurtainLock", [(4, 4)], "CurtainCount", "Count", Most, "123456", "999999999" },
         { "EditorColorCurtainLock", [(4, 4)], "ColorCurtainCount", "Count", Most, "123456", "999999999" },
