@@ -33,6 +33,29 @@ public static class PrizeIds
     /// </summary>
     public static string StorePurchase(string purchaseId) => StorePrefix + purchaseId;
 
+    /// <summary>
+    /// A purchase in the app's store of a product that is not owned for good: an id of its own, then the product and, for an offer
+    /// that is sold once in each of its runnings, that running's id, so that another device of the account can take off sale what
+    /// was bought here as soon as it is paid what the purchase gave.
+    /// </summary>
+    public static string StorePurchase(string purchaseId, string productId, string running) =>
+        StorePrefix + purchaseId + "/" + productId + (running.Length > 0 ? "/" + running : "");
+
+    /// <summary>
+    /// What a purchase in the app's store bought: its product, and the running of the offer that sold it or "" for none; null for any
+    /// other prize. A product owned for good is named by the id alone, and so is a purchase told by a game that named no product.
+    /// </summary>
+    public static (string ProductId, string Running)? PurchaseOf(string prizeId)
+    {
+        if (!prizeId.StartsWith(StorePrefix, StringComparison.Ordinal) || prizeId.Length == StorePrefix.Length)
+        {
+            return null;
+        }
+
+        var parts = prizeId[StorePrefix.Length..].Split('/', 3);
+        return parts.Length == 1 ? (parts[0], "") : (parts[1], parts.Length > 2 ? parts[2] : "");
+    }
+
     /// <summary>The paid side of one magic pass season, bought in the app's store or on the web shop.</summary>
     public static string MagicPassActivation(string seasonId) => seasonId + PassSuffix;
 

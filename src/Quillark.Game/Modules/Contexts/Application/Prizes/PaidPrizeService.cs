@@ -170,6 +170,8 @@ public sealed class PaidPrizeService(
             ContextsContainer.Find<MagicPassService>()?.ActivateBoughtElsewhere(season);
         }
 
+        PurchasedElsewhere.Apply(prizeId, rewards);
+
         var left = rewards.Select(reward => Left(reward, Clock.UtcNow - paidAt)).OfType<RewardModel>().ToList();
         if (left.Count > 0)
         {

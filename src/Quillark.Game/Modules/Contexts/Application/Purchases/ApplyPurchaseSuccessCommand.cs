@@ -20,6 +20,9 @@ public sealed record ApplyPurchaseSuccessCommand
     // What the purchase paid in rewards; a copy made with "with" shares it, and only one of the two is executed.
     private readonly List<RewardModel> _paid = [];
 
+    // The running of the offer that sold the product once, which the account's other devices take off sale; "" for none.
+    private string _running = "";
+
     private static StoreModelService Store => ContextsContainer.Get<StoreModelService>();
 
     private static RewardService Rewards => ContextsContainer.Get<RewardService>();
@@ -129,6 +132,7 @@ public sealed record ApplyPurchaseSuccessCommand
             EventSender.SendSpecialOfferPurchasedStat(product);
         }
 
+        _running = offer.GetEventId();
         offer.ClaimPurchasedSpecialOfferRewards(ProductId, IsDirect);
         RecordPurchase(config.DollarEquivalent);
         offer.StateService.UpdateState();
@@ -143,6 +147,7 @@ public sealed record ApplyPurchaseSuccessCommand
             return false;
         }
 
+        _running = offer.DataService.GetEventId() ?? "";
         offer.OnPurchaseOffer(ProductId, out var rewards);
         Grant(CurrencyEarnReason.PawTouchOffer, rewards, IsDirect);
         RecordPurchase(config.DollarEquivalent);
@@ -248,7 +253,8 @@ public sealed record ApplyPurchaseSuccessCommand
     /// <summary>
     /// What a purchase paid is the account's: the backend keeps it as this device tells it, and it reaches whichever device's save
     /// wins, once. A web purchase is named by the backend's id, which never lists it again once claimed; one in the app's store by an
-    /// id of this device's making, or, for a product owned for good, which the store hands over on every device, by the product.
+    /// id of this device's making with the product and the offer's running, or, for a product owned for good, which the store hands
+    /// over on every device, by the product.
     /// </summary>
     private void TellPurchasePaid()
     {
@@ -259,10 +265,9 @@ public sealed record ApplyPurchaseSuccessCommand
 
         var prizeId = WebShopTransactionDataModel is { } transaction
             ? transaction.TransactionId is { Length: > 0 } id ? PrizeIds.WebShopPurchase(id) : ""
-            : PrizeIds.StorePurchase(
-                ContextsContainer.Get<IAPService>().TryGetIAPModel(ProductId, out var product) && product.IsLasting
-                    ? ProductId
-                    : Guid.NewGuid().ToString("N"));
+            : ContextsContainer.Get<IAPService>().TryGetIAPModel(ProductId, out var product) && product.IsLasting
+                ? PrizeIds.StorePurchase(ProductId)
+                : PrizeIds.StorePurchase(Guid.NewGuid().ToString("N"), ProductId, _running);
         ContextsContainer.Get<PaidPrizeService>().Paid(prizeId, CurrencyEarnReason.Shop, [.. _paid]);
     }
 

@@ -195,6 +195,24 @@ public sealed class PawTouchOfferService(
         EventSender.SendPawTouchOfferPurchasedStat(package);
     }
 
+    /// <summary>
+    /// Another device of the account bought this event's offer, and this save has been paid what it gave: its card, whose window was
+    /// opened there, is done here too, and the backend is told.
+    /// </summary>
+    public void BoughtElsewhere(string productId, string running)
+    {
+        if (dataService.IsPurchased() || !string.Equals(dataService.GetEventId(), running, StringComparison.Ordinal)
+            || GetIAPConfigModel(productId) is null)
+        {
+            return;
+        }
+
+        dataService.SetIsShowed(true);
+        dataService.SetIsPurchased(true);
+        stateService.UpdateState();
+        TryFetchCurrentEvent();
+    }
+
     /// <summary>The stored package for its own product; for any other, such as one bought after the package changed, the fallback.</summary>
     public PawTouchOfferPackage GetOfferPackage(string productId, out bool isFallback)
     {

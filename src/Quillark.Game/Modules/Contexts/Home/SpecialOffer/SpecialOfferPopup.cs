@@ -177,6 +177,13 @@ public sealed class SpecialOfferUIVariant(
             return;
         }
 
+        // Bought on another device while this popup lay under another.
+        if (!ContextsContainer.Get<SpecialOfferService>().StateService.CanShowSpecialOffer())
+        {
+            Node.GetInParents<APopup>()?.Close();
+            return;
+        }
+
         // Bought in a level, the offer pays at once: no reward screen may open over the level.
         var withoutAnimation = !ContextsContainer.IsHomeContext || _popupSource == SpecialOfferPopupImpressionSource.LevelEntrancePopup;
         await ContextsContainer.Get<PurchaseService>()

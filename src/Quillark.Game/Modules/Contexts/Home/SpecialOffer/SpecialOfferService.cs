@@ -167,6 +167,28 @@ public sealed class SpecialOfferService(
         }
     }
 
+    /// <summary>
+    /// Another device of the account bought this running's offer, and this save has been paid what it gave: it is off sale here too,
+    /// its popup closes if it is on top, and the backend is handed it back for the next offer.
+    /// </summary>
+    public void BoughtElsewhere(string productId, string running)
+    {
+        if (dataService.IsPurchased() || Cached is not { } offer || !string.Equals(offer.EventId, running, StringComparison.Ordinal)
+            || !string.Equals(offer.SegmentedOfferPackage?.IAPProductId, productId, StringComparison.Ordinal))
+        {
+            return;
+        }
+
+        dataService.SetIsPurchased(true);
+        stateService.UpdateState();
+        if (ContextsContainer.Get<IPopUpService>().GetPopUp<IPopUp>() is SpecialOfferPopup && !PurchaseFlow.IsRunning)
+        {
+            ContextsContainer.Get<IPopUpService>().ClosePopUpAsync().ForgetImportant();
+        }
+
+        TryFetchCurrentEvent();
+    }
+
     /// <summary>Asked at each opening of the store, before the count for that opening is taken.</summary>
     public bool ShouldDisplaySpecialOfferBeforeStore()
     {

@@ -1,0 +1,42 @@
+namespace Quillark.Game.Application;
+
+/// <summary>
+/// Takes off sale on this device what another device of the account bought that is sold once, as soon as this save is paid what the
+/// purchase gave: the running's special offer and paw-touch offer, the store's special bundles up to the one bought, and the adverts
+/// that a bundle removes.
+/// </summary>
+internal static class PurchasedElsewhere
+{
+    public static void Apply(string prizeId, List<RewardModel> rewards)
+    {
+        // A web purchase is named by the backend's id alone, and says that it removed the adverts by what it gave.
+        var history = ContextsContainer.Get<InAppPurchaseHistoryService>();
+        if (rewards.Exists(reward => reward.CurrencyType == CurrencyType.NoAds))
+        {
+            history.SetAdsDisabledState(true);
+        }
+
+        if (PrizeIds.PurchaseOf(prizeId) is not var (productId, running))
+        {
+            return;
+        }
+
+        var store = ContextsContainer.Get<StoreModelService>();
+        if (store.TryGetSpecialStoreBundle(productId, out var special) && special.Rank > store.GetCurrentOfferRank())
+        {
+            store.SetCurrentOfferRank(special.Rank);
+            SignalBus.Get<UpdateStoreSignal>().Invoke();
+        }
+
+        if (store.TryGetPermanentStoreBundle(productId, out var permanent, out _) && permanent.ShouldCloseAds)
+        {
+            history.SetAdsDisabledState(true);
+        }
+
+        if (running.Length > 0)
+        {
+            ContextsContainer.Find<SpecialOfferService>()?.BoughtElsewhere(productId, running);
+            ContextsContainer.Find<PawTouchOfferService>()?.BoughtElsewhere(productId, running);
+        }
+    }
+}
