@@ -7,13 +7,11 @@ internal static class StartUpScreens
         GameDriver.Launch(new GameSetup { Backend = BackendCondition.Slow }).Then(game => game.Advance(2.2f));
 
     [Screen("level-given-up")]
-    public static GameDriver LevelGivenUp() => GameDriver.Playing(37).Then(game =>
-    {
-        game.Advance(1);
-        game.CloseAndRelaunch();
-        game.WaitForPopUp<LevelGivenUpPopUp>();
-        game.Advance(1);
-    });
+    public static GameDriver LevelGivenUp() => GivingUp(new GameSetup());
+
+    [Screen("level-given-up-unlimited")]
+    public static GameDriver LevelGivenUpUnlimited() =>
+        GivingUp(new GameSetup { Limitless = new() { [CurrencyType.Life] = TimeSpan.FromHours(1) } });
 
     [Screen("terms")]
     public static GameDriver Terms() => GameDriver.Launch(new GameSetup { HasAcceptedTerms = false }).Then(game => game.Advance(0.6f));
@@ -55,5 +53,13 @@ internal static class StartUpScreens
         game.WaitForInput();
         show();
         game.Advance(0.6f);
+    });
+
+    private static GameDriver GivingUp(GameSetup setup) => GameDriver.Playing(37, setup).Then(game =>
+    {
+        game.Advance(1);
+        game.CloseAndRelaunch();
+        game.WaitForPopUp<LevelGivenUpPopUp>();
+        game.Advance(1);
     });
 }

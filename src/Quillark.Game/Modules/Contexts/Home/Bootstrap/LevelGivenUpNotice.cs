@@ -20,8 +20,12 @@ public static class LevelGivenUpNotice
     public static string Level => Preferences.GetString(LevelKey);
 
     /// <summary>Why the level was given up, and what it cost, in words.</summary>
-    public static string Text =>
-        Preferences.GetString(ReasonKey, "LevelGivenUpText").Localize(Level, Preferences.GetString(CostKey, LifeGoneTerm).Localize());
+    public static string Text => Preferences.GetString(ReasonKey, "LevelGivenUpText").Localize(Level, Cost.Localize());
+
+    /// <summary>Whether the level's life is gone, or only the level, while lives were unlimited.</summary>
+    public static bool CostLife => Cost == LifeGoneTerm;
+
+    private static string Cost => Preferences.GetString(CostKey, LifeGoneTerm);
 
     /// <summary>A new try at a level begins, taking a life or, while lives are unlimited or on the first level, none.</summary>
     public static void BeginTry(bool tookLife)
@@ -62,9 +66,14 @@ public sealed class LevelGivenUpPopUp : APopup
 {
     internal TextRenderer Description { get; set; } = null!;
 
+    internal SpriteRenderer Heart { get; set; } = null!;
+
     public override void Show(PopUpArguments arguments)
     {
         Description.Text = LevelGivenUpNotice.Text;
+
+        // A whole heart where no life went, so that the picture does not say more than the words.
+        Heart.Sprite = LevelGivenUpNotice.CostLife ? LevelScreenTemplates.BrokenHeart : Art.Heart;
         LevelGivenUpNotice.Forget();
     }
 }
@@ -76,7 +85,7 @@ internal static class LevelGivenUpPopUpTemplate
     [
         Kit.Inset(4.2f,
         [
-            Kit.Picture(LevelScreenTemplates.BrokenHeart, 1.9f).At(0, 1.0f),
+            popup.Heart = Kit.Picture(LevelScreenTemplates.BrokenHeart, 1.9f).At(0, 1.0f).Named("GivenUpHeart"),
             popup.Description = Kit.Paragraph(null, height: 2.0f).At(0, -0.95f),
         ]),
         Kit.Button("Continue").OnTap(popup.Close).Below(),

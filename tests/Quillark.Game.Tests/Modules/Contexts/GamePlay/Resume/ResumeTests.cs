@@ -130,6 +130,7 @@ public sealed class ResumeTests
                 moves == 0 ? "Level 30 was left before its first move, so it was given up: its life is gone"
                     : "Level 30 could not wait for you this time, so it was given up: its life is gone",
                 string.Join(" ", game.Texts));
+            Assert.Equal(LevelScreenTemplates.BrokenHeart, GivenUpHeart(game));
             game.Tap("Continue");
             game.SettleAtHome();
             Assert.Equal(lives - 1, game.Lives);
@@ -152,6 +153,7 @@ public sealed class ResumeTests
         Assert.Contains(
             "Level 30 was left before its first move, so it was given up: as your lives were unlimited, no life is gone",
             string.Join(" ", game.Texts));
+        Assert.Equal(Art.Heart, GivenUpHeart(game));
         game.Tap("Continue");
         game.SettleAtHome();
         Assert.Equal(5, game.Get<InventoryService>().GetVisibleCurrencyAmountByType(CurrencyType.Life));
@@ -290,6 +292,8 @@ public sealed class ResumeTests
         game.DragBlock((3, 1), (1, 1));
         game.Advance(seconds: 3);
     });
+
+    private static Sprite? GivenUpHeart(GameDriver game) => game.Find("GivenUpHeart").Get<SpriteRenderer>()!.Sprite;
 
     /// <param name="isGivenUp">Whether the start gave the level up, and said so, or found it unfit only as it began again.</param>
     private static void AssertStartsAfresh(GameDriver game, string reason, bool isGivenUp = true)
