@@ -119,6 +119,35 @@ public sealed class JetpackRaceTests
     }
 
     [Fact]
+    public void The_rules_show_the_chest_that_the_stage_under_way_pays()
+    {
+        using var game = JetpackRaceScreens.Info();
+        var firstChest = StageChest(0);
+        Assert.Equal(firstChest, RulesChest(game));
+        game.Tap("Close");
+        game.WaitForPopUp<JetpackRaceWithStagePopUp>();
+        Assert.All(game.Find<JetpackRaceWithStageView>()!.ChestSprites, shown => Assert.Equal(firstChest, shown.Sprite));
+        game.Tap("Close");
+        game.WaitForHome();
+
+        game.ClimbJetpackRace(5);
+        game.OpenJetpackRace(3);
+        game.Tap("JetpackRaceClaim");
+        game.Advance(0.3f);
+        game.KillAndRelaunch();
+        game.ClaimWhatTheStartPaid();
+        game.WaitUntil(() => Service(game).GetCurrentStage() == 1, what: "the next stage on offer");
+        game.Open(PopUpArguments.For<JetpackRaceWithStageInfoPopup>());
+
+        Assert.NotEqual(firstChest, StageChest(1));
+        Assert.Equal(StageChest(1), RulesChest(game));
+
+        static Sprite StageChest(int stage) => ChestSpriteConfig.GetSprite(JetpackRaceWithStageAnimationConfig.Default.GetStageChest(stage));
+
+        static Sprite? RulesChest(GameDriver game) => game.Find("JetpackRaceInfoChest").Get<SpriteRenderer>()!.Sprite;
+    }
+
+    [Fact]
     public void A_stage_chest_with_a_card_pack_asks_once_to_be_claimed_and_its_coins_fly_after_the_cards()
     {
         using var game = GameDriver.InCollection(16, new GameSetup { HasJetpackRace = true });

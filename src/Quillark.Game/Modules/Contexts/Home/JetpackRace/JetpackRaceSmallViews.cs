@@ -79,8 +79,13 @@ public sealed class JetpackRaceWithStageJoinPopUp : APopup
 /// <summary>The rules of the jetpack race, which come in one after another.</summary>
 public sealed class JetpackRaceWithStageInfoPopup : EventInfoPopUp
 {
+    /// <summary>The chest that the stage under way pays, as the track shows it.</summary>
+    internal SpriteRenderer Chest { get; set; } = null!;
+
     public override void Show(PopUpArguments arguments)
     {
+        var stage = ContextsContainer.Get<JetpackRaceWithStageService>().GetCurrentStage();
+        Chest.Sprite = ChestSpriteConfig.GetSprite(JetpackRaceWithStageAnimationConfig.Default.GetStageChest(stage));
         EventSender.SendJetpackRaceWithStageInfoImpression();
         base.Show(arguments);
     }

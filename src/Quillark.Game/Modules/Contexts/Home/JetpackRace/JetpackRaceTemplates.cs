@@ -76,7 +76,7 @@ internal static class JetpackRaceTemplates
         [
             Rule("JetpackRaceInfo1", Kit.Group(Kit.Picture(JetpackRaceArt.Jetpack, 1.3f))),
             Rule("JetpackRaceInfo2", Kit.Group(Kit.Picture(JetpackRaceArt.RivalRacer, 1.1f).At(-0.25f, 0), Kit.Picture(JetpackRaceArt.OwnRacer, 1.1f).At(0.3f, 0.1f))),
-            Rule("JetpackRaceInfo3", Kit.Group(Kit.Picture(ChestSpriteConfig.GetSprite(3), 1.3f))),
+            Rule("JetpackRaceInfo3", Kit.Group(popup.Chest = Kit.Picture(null, 1.3f).Named("JetpackRaceInfoChest"))),
         ];
         popup.Parts = [hero, .. rules];
         return
