@@ -74,8 +74,8 @@ internal static class StreakTournamentTemplates
             [
                 dino.At(0, 3.75f),
                 rule.At(0, 1.85f),
-                steps.At(0, 0.25f),
-                loss.At(0, -1.95f),
+                steps.At(0, 0),
+                loss.At(0, -2.1f),
                 car.At(0, -3.75f),
             ]),
         ];

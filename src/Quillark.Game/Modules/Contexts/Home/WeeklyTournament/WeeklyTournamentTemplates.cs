@@ -13,7 +13,7 @@ internal static class WeeklyTournamentTemplates
         var podium = Kit.Row(2.2f, [.. Enumerable.Range(1, 3).Select(InfoPlace)]);
         var end = Kit.Paragraph("WeeklyInfoEnd", height: 1.2f, size: 0.46f);
         popup.Parts = [cup, win.Node, podium, end.Node];
-        return [Kit.Inset(8.2f, [cup.At(0, 2.75f), win.At(0, 0.85f), podium.At(0, -0.8f), end.At(0, -2.95f)])];
+        return [Kit.Inset(8.2f, [cup.At(0, 2.75f), win.At(0, 0.85f), podium.At(0, -1.05f), end.At(0, -3.1f)])];
     });
 
     /// <summary>The weekly tab between the page's tabs and its foot.</summary>
