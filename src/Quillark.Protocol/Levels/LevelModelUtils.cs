@@ -57,7 +57,7 @@ public static class LevelModelUtils
     public static string GetLevelDifficultySetByBot(string levelId) => levelId.Split('_') is [_, var difficulty, ..] ? difficulty : "";
 }
 
-/// <summary>Leaves out the members of a level file that hold their type's default, except those that are always written.</summary>
+/// <summary>Leaves out the members of a level file that hold their type's default, except those that are always written; refuses a cell's x or y written as null.</summary>
 internal sealed class LevelFileContractResolver : DefaultContractResolver
 {
     protected override JsonProperty CreateProperty(System.Reflection.MemberInfo member, MemberSerialization memberSerialization)
@@ -66,6 +66,13 @@ internal sealed class LevelFileContractResolver : DefaultContractResolver
         if (property.PropertyType is { IsValueType: true } && property.PropertyName is not ("x" or "y" or "BCT"))
         {
             property.DefaultValueHandling = DefaultValueHandling.Ignore;
+        }
+
+        // No writer writes a cell's x or y as null; passed over as other nulls are, one was read as a cell at 0, on the rim, where the
+        // text put none. Read, it is refused as a number that is no number is.
+        if (member.DeclaringType == typeof(BoardPositionModel))
+        {
+            property.NullValueHandling = NullValueHandling.Include;
         }
 
         return property;

@@ -7,29 +7,14 @@ public static class LevelSpawnCheck
 
     /// <summary>Describes the first thing that cannot be built, or gives null.</summary>
     public static string? FindImpossible(LevelModel level) =>
-        FindBadBlock(level) ?? FindBadDoor(level) ?? FindBadGenerator(level) ?? FindBadRim(level) ?? FindBadPlace(level)
-        ?? FindColorlessArea(level) ?? FindPieceOffBoard(level) ?? FindStrandedBlock(level);
+        LevelSettingCheck.FindUnknown(level) ?? FindBadBlock(level) ?? FindBadDoor(level) ?? FindBadGenerator(level) ?? FindBadRim(level)
+        ?? FindBadPlace(level) ?? FindPieceOffBoard(level) ?? FindStrandedBlock(level);
 
-    private static string? FindBadBlock(LevelModel level)
-    {
-        foreach (var block in level.BlockModels.Concat(level.QueuedBlocks()))
-        {
-            var cells = block.BoardPositionModels.ToCells();
-            if (BlockShapes.KindOf(cells) == BlockPieceKind.None)
-            {
-                return $"the block at {cells[0]} has no known shape";
-            }
-
-            if (!IsColor(block.BlockColorType)
-                || (block.IsLayerExists && !IsColor(block.LayerBlockColorType))
-                || block.StackedLayerBlockColorTypes?.TrueForAll(IsColor) == false)
-            {
-                return $"the block at {cells[0]} has no known colour";
-            }
-        }
-
-        return null;
-    }
+    private static string? FindBadBlock(LevelModel level) =>
+        level.BlockModels.Concat(level.QueuedBlocks()).Select(block => block.BoardPositionModels.ToCells())
+            .FirstOrDefault(cells => BlockShapes.KindOf(cells) == BlockPieceKind.None) is { } bad
+            ? $"the block at {bad[0]} has no known shape"
+            : null;
 
     private static string? FindBadDoor(LevelModel level)
     {
@@ -40,34 +25,16 @@ public static class LevelSpawnCheck
             {
                 return $"the door at {first} is wider than {MaxDoorCells} cells";
             }
-
-            if (!IsColor(door.BlockColorType))
-            {
-                return $"the door at {first} has no known colour";
-            }
         }
 
         return null;
     }
 
-    private static string? FindBadGenerator(LevelModel level)
-    {
-        foreach (var generator in level.InBoardGeneratorModels ?? [])
-        {
-            var at = generator.BoardPositionModel.ToCell();
-            if (generator.InBoardGeneratorSize is not (2 or 3))
-            {
-                return $"the generator at {at} is not 2 or 3 cells wide";
-            }
-
-            if (generator.InBoardGeneratorDirection is < InBoardGeneratorExitDirection.Up or > InBoardGeneratorExitDirection.Right)
-            {
-                return $"the generator at {at} has no exit";
-            }
-        }
-
-        return null;
-    }
+    // A side that the editor takes, as it faces up there, but that the game releases no block to.
+    private static string? FindBadGenerator(LevelModel level) =>
+        (level.InBoardGeneratorModels ?? []).Find(generator => generator.InBoardGeneratorDirection == InBoardGeneratorExitDirection.None) is { } bad
+            ? $"the generator at {bad.BoardPositionModel.ToCell()} has no exit"
+            : null;
 
     private static string? FindBadRim(LevelModel level)
     {
@@ -91,11 +58,6 @@ public static class LevelSpawnCheck
             ? $"the block at {bad.ToCell()} has no free floor under it"
             : null;
     }
-
-    private static string? FindColorlessArea(LevelModel level) =>
-        level.ColorCellModels?.Exists(area => !IsColor(area.BlockColorType)) == true ? "a colour cell has no known colour"
-        : level.ColorInnerWallModels?.Exists(wall => !IsColor(wall.BlockColorType)) == true ? "a brick wall has no known colour"
-        : null;
 
     // Pieces are drawn cell by cell between their corners, so one far-off cell would hang the game.
     private static string? FindPieceOffBoard(LevelModel level)
@@ -136,6 +98,4 @@ public static class LevelSpawnCheck
     }
 
     private static bool IsOnBoard(Cell cell) => cell is { X: >= 0 and < LevelModel.MaxColumns, Y: >= 0 and < LevelModel.MaxRows };
-
-    private static bool IsColor(BlockColorType color) => color is >= BlockColorType.Red and <= BlockColorType.Black;
 }

@@ -2,7 +2,7 @@ using Quillark.Protocol;
 
 namespace Quillark.Puzzles;
 
-/// <summary>Checks the numbers, colours and keys of obstacles.</summary>
+/// <summary>Checks the numbers and keys of obstacles; their settings are the board's to check (<see cref="LevelSettingCheck"/>).</summary>
 internal static class ObstacleCheck
 {
     /// <summary>There are this many colours for locks, and as many for boxes.</summary>
@@ -16,22 +16,11 @@ internal static class ObstacleCheck
         foreach (var door in level.DoorModels)
         {
             found.Require(door.DoorIceCount >= 0, "a door's ice count is below 0", door.Cells()[0]);
-            found.Require(Enum.IsDefined(door.TurnBasedDoor), "a door has an impossible setting", door.Cells()[0]);
         }
 
         foreach (var barrier in new Puzzle(level).Barriers)
         {
             found.Require(barrier.Count >= 1, "a count is below 1", CellSet.CellAt(barrier.Cells.First));
-        }
-
-        IEnumerable<(BlockColorType Color, List<BoardPositionModel> Cells)> coloured =
-        [
-            .. (level.ColorCurtainLockModels ?? []).Select(curtain => (curtain.BlockColorType, curtain.BoardPositionModels)),
-            .. (level.ColorGrinderModels ?? []).Select(bar => (bar.GrinderColorType, bar.BoardPositionModels)),
-        ];
-        foreach (var (color, cells) in coloured)
-        {
-            found.Require(color is >= BlockColorType.Red and <= BlockColorType.Black, "an obstacle has no known colour", cells[0].ToCell());
         }
 
         var locks = blocks.Where(block => block.LockId != 0).Select(block => (block.LockId, block.LockKeyIds, block.Cells()[0]));
@@ -60,7 +49,6 @@ internal static class ObstacleCheck
             found.Require(count <= most, $"a block's {name} is more than {most.ToString(System.Globalization.CultureInfo.InvariantCulture)}", where);
         }
 
-        found.Require(Enum.IsDefined(block.BlockArrowDirection), "a block has an impossible setting", where);
         found.Require(
             block is not { IsLayerExists: true, StackedLayerBlockColorTypes.Count: > 0 },
             "a block has both a layer and a stack",

@@ -43,7 +43,12 @@ public sealed class BlockShapeTests
             ("no known shape", level =>
                 level.ElevatorModels = [new() { ElevatorBlockModels = [new() { BoardPositionModels = staircase }] }]),
             ("no known colour", level => level.BlockModels[0].BlockColorType = (BlockColorType)12),
-            ("no known colour", level => level.ColorCellModels = [new() { BlockColorType = (BlockColorType)12 }]),
+            ("colour cell at (1, 1) has no known colour", level =>
+                level.ColorCellModels = [new() { BoardPositionModels = [new Cell(1, 1).ToModel()], BlockColorType = (BlockColorType)12 }]),
+            ("colour grinder at (2, 1) has no known colour", level => level.ColorGrinderModels =
+                [new() { BoardPositionModel = new Cell(2, 1).ToModel(), BoardPositionModels = [new Cell(2, 1).ToModel()], GrinderColorType = BlockColorType.None }]),
+            ("no known axis", level => level.BlockModels[0].BlockArrowDirection = (BlockMovementAxis)99),
+            ("takes turns in no known way", level => level.DoorModels[0].TurnBasedDoor = (TurnBasedDoorStartState)99),
             ("wider than 3", level => level.DoorModels[0].BoardPositionModels.Add(new Cell(4, 2).ToModel())),
             ("2 or 3", level => level.InBoardGeneratorModels =
             [
@@ -55,6 +60,10 @@ public sealed class BlockShapeTests
                     InBoardGeneratorDirection = InBoardGeneratorExitDirection.Up,
                 },
             ]),
+            ("no exit", level => level.InBoardGeneratorModels =
+                [new() { BoardPositionModel = new(), InBoardGeneratorBlockModels = [], InBoardGeneratorSize = 2, InBoardGeneratorDirection = (InBoardGeneratorExitDirection)99 }]),
+            ("no exit", level => level.InBoardGeneratorModels =
+                [new() { BoardPositionModel = new(), InBoardGeneratorBlockModels = [], InBoardGeneratorSize = 2 }]),
             ("no wall", level => level.BoardStartingPositions = [new Cell(1, 1).ToModel()]),
             ("no wall", level => level.BoardStartingPositions = [new Cell(0, 2).ToModel()]),
         ];

@@ -151,6 +151,64 @@ public sealed class EditorIntakeTests : IDisposable
         Assert.Equal(painted, LevelText(game));
     }
 
+    // The editor walked a generator's box cell by cell, so one as wide as a number holds stopped the window for most of a minute as it
+    // came, and again as the next level took its place.
+    [Theory]
+    [InlineData("generator width", "the generator at (5, 4) is not 2 or 3 cells wide")]
+    [InlineData("generator exit", "the generator at (5, 4) has no exit")]
+    [InlineData("block colour", "the block at (5, 5) has no known colour")]
+    [InlineData("queued layer colour", "the block at (6, 5) has no known colour")]
+    [InlineData("block arrow", "the block at (5, 5) has an arrow of no known axis")]
+    [InlineData("door turns", "the door at (2, 4) takes turns in no known way")]
+    [InlineData("curtain colour", "the colour curtain at (5, 4) has no known colour")]
+    [InlineData("cell of null x", "Error converting value {null} to type 'System.Int32'. Path 'BMS[1].BPMS[0].x'")]
+    public void A_pasted_setting_that_the_game_has_not_got_is_refused_in_the_words_of_Check(string setting, string why)
+    {
+        using var game = GameDriver.AtEditor(_files);
+        EditorFileTests.PaintSmallLevel(game);
+        var painted = LevelText(game);
+        var level = SmallLevelWithBlockAt(5, 5);
+        var block = level.BlockModels[1];
+        switch (setting)
+        {
+            case "generator width" or "generator exit":
+                level.InBoardGeneratorModels!.Add(new InBoardGeneratorModel
+                {
+                    BoardPositionModel = new() { X = 5, Y = 4 },
+                    InBoardGeneratorBlockModels = [],
+                    InBoardGeneratorSize = setting == "generator width" ? int.MaxValue : 2,
+                    InBoardGeneratorDirection = setting == "generator width" ? InBoardGeneratorExitDirection.Up : (InBoardGeneratorExitDirection)99,
+                });
+                break;
+            case "block colour":
+                block.BlockColorType = (BlockColorType)99;
+                break;
+            case "queued layer colour":
+                level.ElevatorModels!.Add(new ElevatorModel
+                {
+                    BoardPositionModels = [new() { X = 6, Y = 5 }],
+                    ElevatorBlockModels = [new BlockModel { BoardPositionModels = [new() { X = 6, Y = 5 }], IsLayerExists = true, LayerBlockColorType = BlockColorType.None }],
+                });
+                break;
+            case "block arrow":
+                block.BlockArrowDirection = (BlockMovementAxis)99;
+                break;
+            case "door turns":
+                level.WallModels.RemoveAt(1);
+                level.DoorModels.Add(new DoorModel { BoardPositionModels = [new() { X = 2, Y = 4 }], TurnBasedDoor = (TurnBasedDoorStartState)99 });
+                break;
+            case "curtain colour":
+                level.ColorCurtainLockModels!.Add(new ColorCurtainLockModel { BoardPositionModels = [new() { X = 5, Y = 4 }], BlockColorType = (BlockColorType)99, CurtainLockCount = 1 });
+                break;
+        }
+
+        var text = LevelModelUtils.Write(level);
+        Keyboard.Clipboard.Text = setting == "cell of null x" ? text.Replace("\"x\":5,\"y\":5", "\"x\":null,\"y\":5", StringComparison.Ordinal) : text;
+        game.Tap("EditorPaste");
+        game.WaitForEditorNews($"Could not read the pasted level, so the level is as it was: {why}");
+        Assert.Equal(painted, LevelText(game));
+    }
+
     [Fact]
     public void A_text_longer_than_any_level_of_the_board_is_refused_by_its_size_at_Paste_and_Load()
     {
@@ -183,11 +241,22 @@ public sealed class EditorIntakeTests : IDisposable
     [InlineData("number", "is refused, so the editor starts empty: " + OffTheBoard)]
     [InlineData("text", "is refused, so the editor starts empty: " + OffTheBoard)]
     [InlineData("huge", "is refused, so the editor starts empty: it is ")]
+    [InlineData("wide", "is refused, so the editor starts empty: the generator at (4, 3) is not 2 or 3 cells wide")]
     public void A_kept_level_that_the_editor_does_not_take_is_set_aside_with_its_reason(string form, string news)
     {
         using var game = GameDriver.AtEditor(_files);
         var kept = Path.Combine(game.Folder, "game", "SaveData", EditorDraft.ModelName + ".data");
-        var text = form == "huge" ? HugeLevel(LevelIntake.LongestText(new Cell(11, 16))) : WithCellsAs(SmallLevelWithBlockAt(40, 40), form, only: "BMS[1]");
+        var wide = SmallLevelWithBlockAt(6, 5);
+        wide.InBoardGeneratorModels!.Add(new InBoardGeneratorModel
+        {
+            BoardPositionModel = new() { X = 4, Y = 3 }, InBoardGeneratorBlockModels = [], InBoardGeneratorSize = int.MaxValue, InBoardGeneratorDirection = InBoardGeneratorExitDirection.Left,
+        });
+        var text = form switch
+        {
+            "huge" => HugeLevel(LevelIntake.LongestText(new Cell(11, 16))),
+            "wide" => LevelModelUtils.Write(wide),
+            _ => WithCellsAs(SmallLevelWithBlockAt(40, 40), form, only: "BMS[1]"),
+        };
         game.Kill();
         Directory.CreateDirectory(Path.GetDirectoryName(kept)!);
         File.WriteAllText(kept, JsonDefaults.Serialize(new EditorDraftModel { LevelText = text }));

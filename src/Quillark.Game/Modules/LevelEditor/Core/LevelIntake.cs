@@ -6,6 +6,7 @@ namespace Quillark.Game.LevelEditor;
 /// <summary>
 /// The one check of a level that comes into the editor (Paste, Load, the kept level, a dealt one) or goes out of it (Save, Test, Copy),
 /// made on the level as the game's reader reads it: what the editor writes it reads again, and what it refuses it refuses whole, at once.
+/// It refuses what the editor cannot draw or the game cannot build, in the words that Check uses, and takes what the designer can mend.
 /// </summary>
 public static class LevelIntake
 {
@@ -23,7 +24,8 @@ public static class LevelIntake
 
         // An empty text is no level: taken as an empty one, it emptied the board of a designer who had copied nothing.
         var level = LevelModelUtils.Read(text);
-        var refusal = LevelFileCheck.FindMissing(level) ?? BoardFit.FindMisfit(level, board) ?? LevelCounts.FindUntakable(level);
+        var refusal = LevelFileCheck.FindMissing(level) ?? LevelSettingCheck.FindUnknown(level) ?? BoardFit.FindMisfit(level, board)
+            ?? LevelCounts.FindUntakable(level);
         return refusal is null ? level : throw new LevelRefusedException(refusal);
     }
 
