@@ -5,7 +5,8 @@ public sealed class PurchaseService(IAPService iapService, WebShopService webSho
 {
     private int _purchasesInProgress;
 
-    public bool IsInterrupting() => _purchasesInProgress > 0;
+    /// <summary>Also while a purchase that a screen started in the app store directly is under way.</summary>
+    public bool IsInterrupting() => _purchasesInProgress > 0 || PurchaseFlow.IsRunning;
 
     /// <summary>
     /// True when the product was bought. The task ends after the result popup, and any reward screen, has gone. While another
@@ -13,7 +14,7 @@ public sealed class PurchaseService(IAPService iapService, WebShopService webSho
     /// </summary>
     public async Task<bool> ProcessPurchase(string? productId, IAPOrigin origin, IAPReason reason, bool giveRewardsWithoutAnimation)
     {
-        if (string.IsNullOrEmpty(productId) || IsInterrupting() || PurchaseFlow.IsRunning)
+        if (string.IsNullOrEmpty(productId) || IsInterrupting())
         {
             return false;
         }

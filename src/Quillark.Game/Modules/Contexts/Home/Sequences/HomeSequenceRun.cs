@@ -33,7 +33,10 @@ public sealed class HomeSequenceRun(IReadOnlyList<IHomeSequenceStep> steps)
 
     private bool IsCancelled => _cancellationTokenSource.IsCancellationRequested;
 
-    /// <summary>Ends with input on, also after a failing step, unless the run was cancelled.</summary>
+    /// <summary>
+    /// Ends with input on, also after a failing step, unless the run was cancelled or a purchase that a step's popup started is still
+    /// being paid, whose end puts input back as the purchase found it.
+    /// </summary>
     public async Task ExecuteAsync()
     {
         SignalBus.Get<SceneIsChangingSignal>().Subscribe(CancelSequence);
@@ -45,7 +48,7 @@ public sealed class HomeSequenceRun(IReadOnlyList<IHomeSequenceStep> steps)
         finally
         {
             Unsubscribe();
-            if (!IsCancelled)
+            if (!IsCancelled && !PurchaseFlow.IsRunning)
             {
                 SignalBus.Get<EnableInputSignal>().Invoke();
             }

@@ -50,8 +50,9 @@ public sealed class PurchaseTests
         Assert.Equal(100, game.Coins);
     }
 
-    // Input is one switch, and a home sequence that ends while a purchase is paid switches it back on: a tap on another product then
-    // is turned away, with no result, no failure sent and input left as it was, and the purchase that was paid says only that.
+    // Input is one switch: a home sequence that ends while a purchase is paid leaves it off, and should anything else switch it back
+    // on, a tap on another product then is turned away, with no result, no failure sent and input left as it was, and the purchase
+    // that was paid says only that.
     [Fact]
     public void A_tap_on_another_product_while_one_is_paid_is_turned_away_without_a_word_of_failure()
     {
@@ -59,7 +60,8 @@ public sealed class PurchaseTests
         game.TapProduct(Coins400);
         game.Tap("BillingBuy");
         game.Await(new HomeSequenceRun([]).ExecuteAsync());
-        Assert.True(game.Get<InputService>().IsActive);
+        Assert.False(game.Get<InputService>().IsActive);
+        SignalBus.Get<EnableInputSignal>().Invoke();
 
         game.Tap(Coins1400);
         Assert.False(game.CanTap("BillingBuy"));
