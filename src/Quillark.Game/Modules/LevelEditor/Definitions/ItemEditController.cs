@@ -101,6 +101,22 @@ public abstract class ItemEditController(ItemTypeId typeId, string displayName =
         boardContext.RequestFullRefresh();
     }
 
+    /// <summary>
+    /// Removes the record's cell that was tapped last. A cell tapped on another record, before the panel stepped on to this one, is
+    /// none of its own: it stays, and the line says why, as it does when no cell was tapped at all.
+    /// </summary>
+    public void RemoveTappedCell(BoardContext boardContext, object model)
+    {
+        if (boardContext.LastInspectedCell is { } cell && FindOwnedModelAt(boardContext, cell) == model)
+        {
+            RemoveCellAt(boardContext, model, cell);
+        }
+        else
+        {
+            SignalBus.Get<EditorRefusalSignal>().Invoke("EditorDeleteCellUntapped".Localize());
+        }
+    }
+
     public void RemoveCellAt(BoardContext boardContext, object? model, Cell cell)
     {
         if (model is null)

@@ -103,13 +103,7 @@ public abstract class ItemDetailsPanel<TModel, TController>(ItemTypeId typeId) :
 
     public virtual void OnDeleteItemButton() => With((boardContext, controller, model) => controller.DeleteModelCompletely(boardContext, model));
 
-    public void OnDeleteSelectedCellButton() => With((boardContext, controller, model) =>
-    {
-        if (boardContext.LastInspectedCell is { } cell)
-        {
-            controller.RemoveCellAt(boardContext, model, cell);
-        }
-    });
+    public void OnDeleteSelectedCellButton() => With((boardContext, controller, model) => controller.RemoveTappedCell(boardContext, model));
 
     /// <summary>The next cell clicked on the board goes to the action, whether or not it belongs to the record, and ends the mode.</summary>
     protected void PickCell(Action<BoardContext, TController, TModel, Cell> picked) => With((boardContext, controller, model) =>

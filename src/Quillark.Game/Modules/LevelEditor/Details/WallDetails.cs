@@ -111,9 +111,9 @@ public sealed class WallDetails : Component, IItemDetailsPanel
 
     public void OnDeleteSelectedCellButton()
     {
-        if (_boardContext is { LastInspectedCell: { } cell } boardContext && _itemEditController is { } controller && _model is { } wall)
+        if (_boardContext is { } boardContext && _itemEditController is { } controller && _model is { } wall)
         {
-            controller.RemoveCellAt(boardContext, wall, cell);
+            controller.RemoveTappedCell(boardContext, wall);
         }
     }
 
