@@ -26,10 +26,19 @@ public static class AtomicFile
         }
     }
 
-    /// <summary>Moves an unreadable file out of the way under a name nothing else has, and returns that name.</summary>
-    public static string SetAside(string path)
+    /// <summary>
+    /// Moves an unreadable file out of the way under a name nothing else has, or, when it replaces the earlier one, under the one name
+    /// that every such file of the path takes; returns that name.
+    /// </summary>
+    public static string SetAside(string path, bool replacesEarlier = false)
     {
         var target = path + ".unreadable";
+        if (replacesEarlier)
+        {
+            File.Move(path, target, overwrite: true);
+            return target;
+        }
+
         for (var copy = 2; File.Exists(target); copy++)
         {
             target = $"{path}.unreadable{copy}";

@@ -369,6 +369,22 @@ public sealed class EditorFileTests : IDisposable
     }
 
     [Fact]
+    public void Kept_levels_that_do_not_read_at_one_start_after_another_leave_only_the_last_set_aside()
+    {
+        using var game = GameDriver.AtEditor(_files);
+        var kept = Path.Combine(game.Folder, "game", "SaveData", EditorDraft.ModelName + ".data");
+        foreach (var stored in (string[])["{ \"LevelText\": \"first", "{ \"LevelText\": \"second", "{ \"LevelText\": \"third"])
+        {
+            game.Kill();
+            File.WriteAllText(kept, stored);
+            game.Relaunch();
+            game.WaitForEditorNews("The level kept from the last sitting could not be read, so the editor starts empty: it is set aside as EditorDraft.data.unreadable.");
+            Assert.Equal([kept + ".unreadable"], Directory.GetFiles(Path.GetDirectoryName(kept)!, "*.unreadable*"));
+            Assert.Equal(stored, File.ReadAllText(kept + ".unreadable"));
+        }
+    }
+
+    [Fact]
     public void A_data_folder_that_takes_no_keep_is_told_once_and_again_once_it_takes_one()
     {
         using var game = GameDriver.AtEditor(_files);

@@ -18,6 +18,9 @@ public class AsyncThreadedSaveLoad<T>(string modelName) : ISaveLoad<T>
     /// <summary>Where the last <see cref="Load"/> or <see cref="SetAside"/> moved an unreadable file; none while neither had to.</summary>
     public string? SetAsidePath { get; private set; }
 
+    /// <summary>A file set aside takes the place of the one set aside before it, rather than a name of its own beside it.</summary>
+    public bool KeepsOneSetAside { get; init; }
+
     private string FilePath => Path.Combine(DataFolder.Game, "SaveData", modelName + ".data");
 
     /// <summary>Takes the text now and returns at once, so the model may change straight afterwards.</summary>
@@ -48,7 +51,7 @@ public class AsyncThreadedSaveLoad<T>(string modelName) : ISaveLoad<T>
     }
 
     /// <summary>Moves the stored file out of the way under a name of its own, for a model that reads but whose content does not.</summary>
-    public void SetAside() => Queue(() => SetAsidePath = AtomicFile.SetAside(FilePath), "Error setting data aside:").Wait();
+    public void SetAside() => Queue(() => SetAsidePath = AtomicFile.SetAside(FilePath, KeepsOneSetAside), "Error setting data aside:").Wait();
 
     public string Serialize(T data) => JsonDefaults.Serialize(data);
 

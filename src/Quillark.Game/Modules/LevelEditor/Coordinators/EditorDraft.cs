@@ -21,7 +21,9 @@ public sealed class EditorDraft
 
     private static readonly string EmptyLevel = LevelModelUtils.Write(LevelModel.Create());
 
-    private readonly AsyncThreadedSaveLoad<EditorDraftModel> _store = new(ModelName);
+    // The keep is the editor's scratch: of the levels kept that did not read, the last is the one a designer may want back, and the
+    // ones before it only piled up, one more at each such start.
+    private readonly AsyncThreadedSaveLoad<EditorDraftModel> _store = new(ModelName) { KeepsOneSetAside = true };
     private readonly EditorManager _manager;
     private string _filed = EmptyLevel;
     // What the data folder holds: the level and the file it came from; none while nothing is kept.
