@@ -55,17 +55,23 @@ public sealed class TouchTests : IDisposable
         Assert.Equal(["high", "low", "equal", "low", "equal"], _taps);
     }
 
+    // A limit keeps the others from taking a tap, not from hiding the marked element: a popup over the play button still stops it.
     [Fact]
-    public void Input_is_one_switch_and_can_be_limited_to_marked_elements()
+    public void Input_is_one_switch_and_can_be_limited_to_marked_elements_that_a_cover_still_hides()
     {
         Spawn("marked").And(new Spinner(0));
-        Spawn("cover").TouchedFirst();
+        Spawn("other").At(Away);
+        var cover = Spawn("cover").TouchedFirst();
 
         SignalBus.Get<DisableInputSignal>().Invoke();
         SignalBus.Get<DisableInputSignal>().Invoke();
         _ui.Tap(Vector2.Zero);
         SignalBus.Get<EnableInputSignalForType>().Invoke(typeof(Spinner));
         _ui.Tap(Vector2.Zero);
+        _ui.Tap(Away);
+        cover.Node.SetActive(false);
+        _ui.Tap(Vector2.Zero);
+        cover.Node.SetActive(true);
         SignalBus.Get<EnableInputSignal>().Invoke();
         _ui.Tap(Vector2.Zero);
 
