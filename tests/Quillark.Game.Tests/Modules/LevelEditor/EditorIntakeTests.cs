@@ -152,7 +152,8 @@ public sealed class EditorIntakeTests : IDisposable
     }
 
     // The editor walked a generator's box cell by cell, so one as wide as a number holds stopped the window for most of a minute as it
-    // came, and again as the next level took its place.
+    // came, and again as the next level took its place; the others came in without a word, and of two records on one cell of a layer
+    // the one drawn under could be neither tapped nor erased.
     [Theory]
     [InlineData("generator width", "the generator at (5, 4) is not 2 or 3 cells wide")]
     [InlineData("generator exit", "the generator at (5, 4) has no exit")]
@@ -162,7 +163,9 @@ public sealed class EditorIntakeTests : IDisposable
     [InlineData("door turns", "the door at (2, 4) takes turns in no known way")]
     [InlineData("curtain colour", "the colour curtain at (5, 4) has no known colour")]
     [InlineData("cell of null x", "Error converting value {null} to type 'System.Int32'. Path 'BMS[1].BPMS[0].x'")]
-    public void A_pasted_setting_that_the_game_has_not_got_is_refused_in_the_words_of_Check(string setting, string why)
+    [InlineData("two blocks on a cell", "two things share a cell at (5, 5): the block at (5, 5) and the block at (4, 5)")]
+    [InlineData("curtain over a box", "two things share a cell at (5, 4): the curtain at (5, 4) and the box at (5, 4)")]
+    public void A_pasted_level_that_the_editor_cannot_draw_or_the_game_cannot_build_is_refused_in_the_words_of_Check(string setting, string why)
     {
         using var game = GameDriver.AtEditor(_files);
         EditorFileTests.PaintSmallLevel(game);
@@ -196,6 +199,13 @@ public sealed class EditorIntakeTests : IDisposable
             case "door turns":
                 level.WallModels.RemoveAt(1);
                 level.DoorModels.Add(new DoorModel { BoardPositionModels = [new() { X = 2, Y = 4 }], TurnBasedDoor = (TurnBasedDoorStartState)99 });
+                break;
+            case "two blocks on a cell":
+                level.BlockModels.Add(new BlockModel { BoardPositionModels = [new() { X = 4, Y = 5 }, new() { X = 5, Y = 5 }], BlockColorType = BlockColorType.Blue });
+                break;
+            case "curtain over a box":
+                level.BoxKeyModels!.Add(new BoxKeyModel { BoardPositionModels = [new() { X = 5, Y = 4 }], LockId = 1, LockKeyIds = [1] });
+                level.CurtainLockModels!.Add(new CurtainLockModel { BoardPositionModels = [new() { X = 5, Y = 4 }], CurtainLockCount = 1 });
                 break;
             case "curtain colour":
                 level.ColorCurtainLockModels!.Add(new ColorCurtainLockModel { BoardPositionModels = [new() { X = 5, Y = 4 }], BlockColorType = (BlockColorType)99, CurtainLockCount = 1 });

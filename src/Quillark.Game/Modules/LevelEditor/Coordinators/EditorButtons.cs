@@ -109,7 +109,7 @@ public sealed class EditorButtons : Component
 
         // A test brings back a copy of the level, so one that the editor would not take is not tested either.
         if (_editorManager.CachedLevelModel is { } level
-            && (LevelIntake.FindRefusal(_editorManager.GetLevelJsonAsString(), _editorManager.BoardSize)
+            && (_editorManager.FindRefusal(_editorManager.GetLevelJsonAsString())
                 ?? LevelModelPersistenceService.FindUnplayable(level)) is { } problem)
         {
             Inform($"This level cannot be played: {problem}.");
@@ -141,7 +141,7 @@ public sealed class EditorButtons : Component
     public void SaveLevelButton()
     {
         Begin("Saving Level...");
-        if (LevelIntake.FindRefusal(_editorManager.GetLevelJsonAsString(), _editorManager.BoardSize) is { } refusal)
+        if (_editorManager.FindRefusal(_editorManager.GetLevelJsonAsString()) is { } refusal)
         {
             Inform($"Not saved, as Load would refuse this level: {refusal}.");
             return;
@@ -219,7 +219,7 @@ public sealed class EditorButtons : Component
         var level = _editorManager.GetLevelJsonAsString();
         Keyboard.Clipboard.Text = level;
         Inform("Copied the level to the clipboard");
-        if (LevelIntake.FindRefusal(level, _editorManager.BoardSize) is { } refusal)
+        if (_editorManager.FindRefusal(level) is { } refusal)
         {
             Inform($"Paste would refuse it: {refusal}.");
         }
@@ -238,7 +238,7 @@ public sealed class EditorButtons : Component
         TaskContinuationOptions.OnlyOnFaulted,
         TaskScheduler.Current);
 
-    private bool IsLevel(string text) => LevelIntake.FindRefusal(text, _editorManager.BoardSize) is null;
+    private bool IsLevel(string text) => _editorManager.FindRefusal(text) is null;
 
     /// <summary>Loads the text, or says why it could not and keeps the level; true when it loaded.</summary>
     internal static bool TryLoad(EditorManager editorManager, string text, string what = "the pasted level")

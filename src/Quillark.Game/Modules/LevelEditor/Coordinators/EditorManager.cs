@@ -58,7 +58,7 @@ public sealed class EditorManager : Component
     /// <exception cref="Newtonsoft.Json.JsonException">The text is no level, or one that the editor does not take (<see cref="LevelIntake"/>).</exception>
     public void LoadLevel(string text)
     {
-        var level = LevelIntake.Read(text, BoardSize);
+        var level = LevelIntake.Read(text, BoardSize, _boardContext?.ItemEditControllerRegistry.All);
         if (_boardContext is not { } boardContext)
         {
             return;
@@ -71,6 +71,9 @@ public sealed class EditorManager : Component
         GridRenderer.IsDrawing = true;
         SignalBus.Get<OnEditorColorsChanged>().Invoke();
     }
+
+    /// <summary>Why <see cref="LoadLevel"/> would refuse the text; none when it would take it.</summary>
+    public string? FindRefusal(string text) => LevelIntake.FindRefusal(text, BoardSize, _boardContext?.ItemEditControllerRegistry.All);
 
     public string GetLevelJsonAsString() => LevelModelUtils.Write(_boardContext?.Level ?? LevelModel.Create());
 

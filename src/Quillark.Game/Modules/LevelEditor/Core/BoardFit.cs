@@ -4,8 +4,9 @@ using Newtonsoft.Json.Linq;
 namespace Quillark.Game.LevelEditor;
 
 /// <summary>
-/// Whether a level fits the editor's board: every cell of it on the board, and no more cells than the board's layers can hold. A cell
-/// off the board can be neither seen nor erased there, and a level of many thousands of cells stops the editor at every rebuild.
+/// Whether a level fits the editor's board: every cell of it on the board, no more cells than the board's layers can hold, and no two
+/// records on one layer of a cell. A cell off the board can be neither seen nor erased there, and a level of many thousands of cells
+/// stops the editor at every rebuild.
 /// </summary>
 internal static partial class BoardFit
 {
@@ -37,6 +38,39 @@ internal static partial class BoardFit
 
         return null;
     }
+
+    /// <summary>
+    /// Names the first cell that two records cover on one layer, as the board's kinds lay themselves out; none when no two do. The
+    /// board keeps one record a layer in each cell, so the one drawn first could be neither tapped nor erased, and the game builds
+    /// such a board no more than the editor draws it.
+    /// </summary>
+    public static string? FindShared(LevelModel level, Cell board, IReadOnlyList<ItemEditController> kinds)
+    {
+        var owners = new Dictionary<(Cell, EditorLayer), (ItemEditController Kind, object Model)>();
+        foreach (var kind in kinds)
+        {
+            foreach (var model in kind.GetModels(level))
+            {
+                foreach (var cell in kind.GetOccupiedCells(model).Where(cell => cell is { X: >= 0, Y: >= 0 } && cell.X < board.X && cell.Y < board.Y))
+                {
+                    foreach (var layer in kind.OccupiedLayers)
+                    {
+                        if (owners.TryGetValue((cell, layer), out var other) && other.Model != model)
+                        {
+                            return $"two things share a cell at {cell}: {Named(other.Kind, other.Model)} and {Named(kind, model)}";
+                        }
+
+                        owners[(cell, layer)] = (kind, model);
+                    }
+                }
+            }
+        }
+
+        return null;
+    }
+
+    private static string Named(ItemEditController kind, object model) =>
+        $"the {kind.DisplayName.Localize().ToLowerInvariant()} at {kind.GetOccupiedCells(model).First()}";
 
     // Named as a reader names what a level lacks: the record's place in its list, and the list's key in the file.
     private static string Owner(JObject cell) => RecordPath().Match(cell.Path) is { Success: true } record
