@@ -42,7 +42,6 @@ public sealed class RivalNamesTests
              "rewards":[{"currencyType":{{(int)CurrencyType.Life}},"amount":8}]}
             """);
         game.Advance(61);
-        game.Screenshot("/tmp/names-race.png", GameDriver.PictureHeight);
 
         Assert.True(MagicPassTests.Pass(game).IsPassActivated());
         Assert.Equal(nameof(JetpackRaceWithStagePopUp), game.OpenPopUp);
