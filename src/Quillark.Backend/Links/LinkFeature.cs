@@ -77,6 +77,7 @@ internal sealed class LinkFeature(BackendContext backend) : Feature(backend)
         Merged = player.Id != call.Player.Id,
         SaveRevision = Backend.Get<SyncFeature>().RevisionOf(player),
         SaveUploadedHere = Backend.Get<SyncFeature>().IsLatestSaveFrom(player, call.Device.IdHash),
+        Looks = player.Looks,
     };
 
     private AccountTokenResponse IssueToken(Call call)
@@ -155,6 +156,7 @@ internal sealed class LinkFeature(BackendContext backend) : Feature(backend)
             UserPublicId = guest.PublicId,
             UserName = guest.Name,
             Country = guest.Country,
+            Looks = guest.Looks,
         };
     }
 

@@ -29,6 +29,7 @@ internal sealed class LoginFeature(BackendContext backend) : Feature(backend)
             Country = player.Country,
             SaveRevision = Backend.Get<SyncFeature>().RevisionOf(player),
             SaveUploadedHere = device is not null && Backend.Get<SyncFeature>().IsLatestSaveFrom(player, device.IdHash),
+            Looks = player.Looks,
         };
     }
 }

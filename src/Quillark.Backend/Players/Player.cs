@@ -37,6 +37,17 @@ public sealed record Player
 
     public DeletionState Deletion { get; init; }
 
+    /// <summary>What the player chose to show, for the player's own devices: the frame and style with their ends, worn out or not.</summary>
+    public ChosenLooks Looks => new()
+    {
+        ImageId = ImageId,
+        TokenId = TokenId,
+        FrameId = Frame.Id,
+        FrameIdExpiresAt = Frame.ExpiresAt,
+        NameStyle = NameStyle.Id,
+        NameStyleExpiresAt = NameStyle.ExpiresAt,
+    };
+
     /// <summary>Dresses a row of this player as they look now: their picture and token, and the frame and name style still worn.</summary>
     public T Dress<T>(T row, long now)
         where T : IPlayerLooks

@@ -109,7 +109,8 @@ public sealed class RivalClient : IDisposable
         return message;
     }
 
-    private LoginResponse LogIn() => Send<LoginResponse>(Routes.Login, new LoginRequest { UserId = DeviceId }, token: null);
+    /// <summary>Logs in, as a game does at each start, and answers what the backend told it.</summary>
+    public LoginResponse LogIn() => Send<LoginResponse>(Routes.Login, new LoginRequest { UserId = DeviceId }, token: null);
 
     /// <summary>As a game does, it logs in again when its token has run out, and sends the refused request once more.</summary>
     private HttpResponseMessage Exchange(string route, IMessage body, string? token, HttpMethod? method = null)

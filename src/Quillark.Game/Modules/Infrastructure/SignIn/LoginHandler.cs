@@ -105,10 +105,12 @@ public abstract class LoginHandler<TSignal, TResponse> : ILoginHandler, IService
         player.SetProfileInfo(profile);
         SignalBus.Get<ProfileInfoUpdated>().Invoke();
 
-        // Other players are shown what the backend holds of the account, which knew nothing of a picture chosen here.
-        if (accountPicture is null && profile.imageId != account.ImageId)
+        // Other players, and the account's other devices from their next start, are shown what the backend holds of the account, which
+        // knew nothing of a picture chosen here, nor of the looks of a save kept from this device.
+        var sync = ContextsContainer.Get<SyncService>();
+        if (!sync.IsChosenProfile(profile))
         {
-            ContextsContainer.Get<SyncService>().ChangeProfileInfo(profile).Forget();
+            sync.ChangeProfileInfo(profile).Forget();
         }
     }
 

@@ -92,6 +92,33 @@ public sealed partial class PlayerService
         }
     }
 
+    /// <summary>
+    /// Takes the name and looks that the player last chose into the save's profile, and announces a change: a save taken from another
+    /// device may be older than a choice made on any. A picture never chosen leaves the save's, and what is worn is kept among the
+    /// player's own frames, styles and tokens.
+    /// </summary>
+    public void TakeChosenProfile(string name, ChosenLooks? looks)
+    {
+        var profile = Model.ProfileInfo;
+        if (new ChosenProfile(name, looks).IsShownBy(profile))
+        {
+            return;
+        }
+
+        profile.userName = name.Length > 0 ? name : profile.userName;
+        if (looks is not null)
+        {
+            profile.imageId = looks.ImageId.Length > 0 ? looks.ImageId : profile.imageId;
+            profile.tokenId = looks.TokenId;
+            profile.frameInfo = new ProfileFrameInfo { FrameId = looks.FrameId, ExpireTime = looks.FrameIdExpiresAt };
+            profile.nameStyleInfo = new ProfileNameStyleInfo { NameStyleId = looks.NameStyle, ExpireTime = looks.NameStyleExpiresAt };
+            KeepWorn(profile);
+        }
+
+        MarkDataForLateUpdate();
+        SignalBus.Get<ProfileInfoUpdated>().Invoke();
+    }
+
     public void AddProfileFrame(ProfileFrameInfo frame)
     {
         if (Model.FrameInfos.IndexOf(frame) is var owned and >= 0)
@@ -128,5 +155,24 @@ public sealed partial class PlayerService
         }
 
         MarkDataForLateUpdate();
+    }
+
+    // Worn on another device, from a save that this one never took: the player owns it there, and so here.
+    private void KeepWorn(ProfileInfo profile)
+    {
+        if (profile.frameInfo.FrameId.Length > 0 && !Model.FrameInfos.Contains(profile.frameInfo))
+        {
+            AddProfileFrame(profile.frameInfo);
+        }
+
+        if (profile.nameStyleInfo.NameStyleId.Length > 0 && !Model.NameStyleInfos.Contains(profile.nameStyleInfo))
+        {
+            AddProfileNameStyle(profile.nameStyleInfo);
+        }
+
+        if (profile.tokenId.Length > 0)
+        {
+            AddProfileToken(profile.tokenId);
+        }
     }
 }

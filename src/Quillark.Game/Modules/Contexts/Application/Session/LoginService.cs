@@ -97,8 +97,8 @@ public sealed class LoginService(
             return false;
         }
 
-        // The save may be older than the last name change, which the backend keeps apart from it.
-        ApplyName(account);
+        // The save took the name and looks last chosen as it was taken; its count of name changes may be older too.
+        playerService.SetNameChangeCount((int)account.NameChangeCount);
         return true;
     }
 
@@ -173,7 +173,11 @@ public sealed class LoginService(
 
     private void ApplyAccount(LoginResponse account)
     {
-        ApplyName(account);
+        // The save may be older than the profile last chosen, which the backend keeps apart from it.
+        var sync = Services.GetInstance<SyncService>();
+        sync.HoldChosenProfile(account.UserName, account.Looks);
+        sync.TakeChosenProfile();
+        playerService.SetNameChangeCount((int)account.NameChangeCount);
         playerService.SetUserPublicId(account.UserPublicId);
         if (playerService.GetSaveOwnerId().Length == 0)
         {
@@ -182,12 +186,6 @@ public sealed class LoginService(
 
         playerService.SetCountryCode(account.Country);
         updateService.SetForceUpdateStatus(account.ForceUpdate);
-    }
-
-    private void ApplyName(LoginResponse account)
-    {
-        playerService.UpdateUserName(account.UserName);
-        playerService.SetNameChangeCount((int)account.NameChangeCount);
     }
 
     private async Task RetryUntilLoggedIn()

@@ -32,7 +32,30 @@ public sealed partial class SyncService
             NameStyle = profileInfo.nameStyleInfo?.NameStyleId ?? "",
             NameStyleExpiresAt = profileInfo.nameStyleInfo?.ExpireTime ?? 0,
         });
+        if (answer.IsStatusCodeOk)
+        {
+            HoldChosenProfile(profileInfo.userName, ChosenProfile.LooksOf(profileInfo));
+        }
+
         return answer.IsStatusCodeOk;
+    }
+
+    /// <summary>
+    /// Keeps what the backend says of the player's profile as last chosen: every choice goes there before the save takes it, so that a
+    /// save taken from another device, older or not, takes this in place of its own copy. Without looks, only the name is known.
+    /// </summary>
+    public void HoldChosenProfile(string? name, ChosenLooks? looks) => _chosenProfile = new ChosenProfile(name ?? "", looks);
+
+    /// <summary>The backend is known to hold this profile as it stands.</summary>
+    public bool IsChosenProfile(ProfileInfo profile) => _chosenProfile?.Holds(profile) == true;
+
+    /// <summary>Gives the save's profile what the player last chose, as far as the backend has said.</summary>
+    public void TakeChosenProfile()
+    {
+        if (_chosenProfile is { } chosen)
+        {
+            playerService.TakeChosenProfile(chosen.Name, chosen.Looks);
+        }
     }
 
     public bool IsNameChangeClicked() => Preferences.GetInt(NameChangeClickedKey) == 1;
@@ -67,6 +90,7 @@ public sealed partial class SyncService
         {
             // The device may now belong to another player than the one who logged in.
             playerService.SetUserPublicId(account.UserPublicId);
+            HoldChosenProfile(account.UserName, account.Looks);
         }
 
         return answer;

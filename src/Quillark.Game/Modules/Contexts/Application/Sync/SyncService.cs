@@ -33,6 +33,10 @@ public sealed partial class SyncService(
     private bool _isSaveToTake;
     private bool _isHeldUploadDue;
 
+    // What the backend holds of the player's profile as last chosen, on whichever device; none while the backend has not said. The
+    // login says it before the start initialises this service, so it is not made anew there.
+    private ChosenProfile? _chosenProfile;
+
     /// <summary>The last comparison found the backend ahead, or it ordered a download.</summary>
     public bool ShouldOverwriteDataFromRemote { get; private set; }
 
@@ -182,6 +186,7 @@ public sealed partial class SyncService(
         playerService.SetUserPublicId(publicId);
         playerService.SetSaveOwnerId(publicId);
         playerService.UpdateUserName(name);
+        TakeChosenProfile();
     }
 
     /// <summary>
@@ -196,6 +201,7 @@ public sealed partial class SyncService(
             return false;
         }
 
+        HoldChosenProfile(guest.UserName, guest.Looks ?? new ChosenLooks());
         StartAnew(guest.UserPublicId, guest.UserName);
         return true;
     }
@@ -218,6 +224,8 @@ public sealed partial class SyncService(
         {
             playerService.SetSaveOwnerId(playerService.GetUserPublicId());
         }
+
+        TakeChosenProfile();
 
         HoldSaveRevision(save.SaveRevision, isTaken: true);
         (_holdsUnsentPlay, _isSaveToTake, _isHeldUploadDue) = (false, false, false);

@@ -1,0 +1,133 @@
+namespace Quillark.Game.Tests;
+
+/// <summary>One profile for the account: the one last chosen, on any of its devices, as its own devices show it and everyone sees it.</summary>
+public sealed class ChosenProfileTests
+{
+    [Fact]
+    public void A_picture_chosen_on_the_device_behind_stays_when_it_takes_the_newer_save_of_the_player_s_other_device()
+    {
+        using var game = GameDriver.AtHome(12);
+        using var tablet = game.SecondDeviceOfThePlayer();
+        game.Tap("ProfileButton");
+        game.Tap("EditProfile");
+        game.Tap("fox");
+        game.Tap("ProfileSave");
+        game.WaitForPopUp<ProfilePopup>();
+
+        // The tablet has played on with the picture that its save holds, and its save goes up.
+        tablet.Synchronise(60, coins: 772);
+        game.KillAndRelaunch();
+        game.WaitForHome();
+        Assert.Equal(60, game.Get<PlayerService>().GetLevel());
+        game.Tap("ProfileButton");
+
+        Assert.Equal(ProfileArt.Picture("fox"), game.Find<UserProfileImageView>()!.Sprite);
+        Assert.Equal("fox", game.Get<PlayerService>().GetProfileInfo().imageId);
+        Assert.Equal("fox", tablet.LogIn().Looks.ImageId);
+        using var friend = game.SecondPlayer("friend");
+        var everyone = friend.Post<GetUserPlayerProfileResponse>(
+            Routes.GetProfile, new GetUserPlayerProfileRequest { UserPublicId = game.Get<PlayerService>().GetUserPublicId() });
+        Assert.Equal("fox", everyone.Profile.ImageId);
+    }
+
+    [Fact]
+    public void What_the_player_chose_on_the_other_device_is_worn_here_from_the_next_start_until_its_time_runs_out()
+    {
+        using var game = GameDriver.AtHome(12);
+        using var tablet = game.SecondDeviceOfThePlayer();
+        var until = Clock.UnixSeconds + 3600;
+        tablet.Post<GetUserPlayerProfileResponse>(Routes.ChangeProfile, new ChangeUserPlayerProfileRequest
+        {
+            UserName = "Robin", ImageId = "owl", TokenId = "token_comet", FrameId = "candy_frame", FrameIdExpiresAt = until,
+            NameStyle = "frost_name",
+        });
+
+        game.KillAndRelaunch();
+        game.WaitForHome();
+        game.Tap("ProfileButton");
+
+        var profile = game.Get<PlayerService>().GetProfileInfo();
+        Assert.Equal(
+            ("Robin", "owl", "token_comet", "candy_frame", until, "frost_name", 0L),
+            (profile.userName, profile.imageId, profile.tokenId, profile.frameId, profile.frameInfo.ExpireTime, profile.nameStyleId,
+                profile.nameStyleInfo.ExpireTime));
+        var (portrait, name) = (game.Find<UserProfileImageView>()!, game.Find<ProfileNameStyleView>()!);
+        Assert.Equal((ProfileArt.Picture("owl"), "candy_frame", "frost_name", "Robin"), (portrait.Sprite, portrait.FrameView.FrameId, name.NameStyleId, name.Text));
+        Assert.Contains("token_comet", game.Get<PlayerService>().GetProfileTokens());
+
+        // The frame was the player's for an hour.
+        game.Tap("Close");
+        game.Calendar.Advance(TimeSpan.FromHours(2));
+        game.KillAndRelaunch();
+        game.WaitForHome();
+        Assert.Equal("", game.Get<PlayerService>().GetProfileInfo().frameId);
+    }
+
+    [Fact]
+    public void A_picture_chosen_while_the_other_device_s_newer_save_waits_to_be_taken_stays_once_it_is_taken()
+    {
+        using var game = GameDriver.AtHome(12);
+        using var tablet = game.SecondDeviceOfThePlayer();
+        tablet.Synchronise(60, coins: 772);
+        game.Link.RouteConditions[Routes.GetData] = BackendCondition.Failing;
+        game.KillAndRelaunch();
+        game.WaitUntil(() => game.Link.Requests.Contains(Routes.GetData), 60, "the download of the tablet's save");
+        game.WaitForHome();
+
+        game.Tap("ProfileButton");
+        game.Tap("EditProfile");
+        game.Tap("fox");
+        game.Tap("ProfileSave");
+        game.WaitForPopUp<ProfilePopup>();
+        game.Tap("Close");
+        game.WaitForHome();
+
+        game.Link.RouteConditions.Clear();
+        game.WaitUntil(() => game.Get<PlayerService>().GetLevel() == 60, 90, "the tablet's save taken");
+        game.WaitForHome();
+        Assert.Equal("fox", game.Get<PlayerService>().GetProfileInfo().imageId);
+        Assert.Equal(ProfileArt.Picture("fox"), game.Find<UserProfileImageView>()!.Sprite);
+    }
+
+    [Theory]
+    [InlineData("TakeAccountSave", "candy_frame", "")]
+    [InlineData("KeepDeviceSave", "", "frost_name")]
+    public void A_link_gives_the_account_the_looks_of_the_save_kept_on_its_devices_and_for_everyone(string choice, string frame, string style)
+    {
+        using var game = GameDriver.AtHome(35);
+        game.SignIn("Apple", "Jay Heron");
+        game.Await(game.Get<SyncService>().SyncAllDataAsync());
+        Choose(game, frame: "candy_frame", style: "");
+        game.MoveToNewDevice(level: 20);
+        Choose(game, frame: "", style: "frost_name");
+        game.Await(game.Get<SyncService>().SyncAllDataAsync());
+
+        game.SignIn("Apple", "Jay Heron", choice);
+        game.Advance(1);
+        AssertWears(game, frame, style);
+        game.KillAndRelaunch();
+        game.WaitForHome();
+        AssertWears(game, frame, style);
+    }
+
+    // As the editor saves a choice: the backend first, then the save.
+    private static void Choose(GameDriver game, string frame, string style)
+    {
+        var player = game.Get<PlayerService>();
+        var choice = CollectionService.CopyOf(player.GetProfileInfo());
+        (choice.imageId, choice.frameInfo, choice.nameStyleInfo) =
+            ("owl", new ProfileFrameInfo { FrameId = frame }, new ProfileNameStyleInfo { NameStyleId = style });
+        Assert.True(game.Await(game.Get<SyncService>().ChangeProfileInfo(choice)));
+        player.SetProfileInfo(choice);
+    }
+
+    private static void AssertWears(GameDriver game, string frame, string style)
+    {
+        var player = game.Get<PlayerService>();
+        var seen = game.Backend.Players.Single(each => each.PublicId == player.GetUserPublicId());
+        Assert.Equal(
+            ("owl", frame, style, "owl", frame, style),
+            (player.GetProfileInfo().imageId, player.GetProfileInfo().frameId, player.GetProfileInfo().nameStyleId,
+                seen.ImageId, seen.Frame.Id, seen.NameStyle.Id));
+    }
+}
