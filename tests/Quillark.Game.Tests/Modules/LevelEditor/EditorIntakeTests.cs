@@ -77,6 +77,20 @@ public sealed class EditorIntakeTests : IDisposable
     }
 
     [Fact]
+    public void A_built_in_level_that_does_not_read_empties_nothing()
+    {
+        using var game = GameDriver.AtEditor(_files);
+        EditorFileTests.PaintSmallLevel(game);
+        var painted = LevelText(game);
+        game.Get<EditorButtons>().EditorTestLevelContainer = new EditorTestLevelContainer("DefaultLevels/no-such-level.json");
+
+        game.Tap("EditorSample");
+        game.WaitForEditorNews("Could not read the built-in test level, so the level is as it was: The text holds no level.");
+        Assert.False(game.Get<EditorButtons>().Guard.IsAsking);
+        Assert.Equal(painted, LevelText(game));
+    }
+
+    [Fact]
     public void A_level_whose_cells_are_written_as_text_loads_as_its_numbers_and_Save_writes_what_Load_reads_again()
     {
         using var game = GameDriver.AtEditor(_files);

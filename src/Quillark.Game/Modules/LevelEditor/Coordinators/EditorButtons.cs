@@ -178,14 +178,20 @@ public sealed class EditorButtons : Component
     /// <summary>Empties the board, then loads the built-in test level as if it had been pasted, in the middle of the board.</summary>
     public void CreateDeveloperTestLevelButton()
     {
-        if (!Guard.Allows("EditorSample"))
+        // A built-in level that does not read, its file missing say, empties nothing, so it is refused at once, without asking first.
+        var sample = LevelCentring.Centred(EditorTestLevelContainer?.TestLevelJson ?? "", _editorManager.BoardSize);
+        var isLevel = IsLevel(sample);
+        if (isLevel && !Guard.Allows("EditorSample"))
         {
             return;
         }
 
-        Empty();
+        if (isLevel)
+        {
+            Empty();
+        }
+
         Begin(null);
-        var sample = LevelCentring.Centred(EditorTestLevelContainer?.TestLevelJson ?? "", _editorManager.BoardSize);
         if (TryLoad(_editorManager, sample, "the built-in test level"))
         {
             Draft.MarkFiled(null);
