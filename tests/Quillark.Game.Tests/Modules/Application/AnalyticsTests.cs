@@ -36,7 +36,7 @@ public sealed class AnalyticsTests : FrameworkTest
     }
 
     [Fact]
-    public void During_a_level_the_inventory_counts_the_life_in_play()
+    public void During_a_level_the_inventory_counts_what_is_held()
     {
         ContextsContainer.CurrentContext = ContextsContainer.GamePlayContext = new SceneContext();
         EventSender.SetInventoryService(new Wallet());
@@ -44,7 +44,7 @@ public sealed class AnalyticsTests : FrameworkTest
         EventSender.SendEvent(new Event("move") { ["own"] = 0 });
 
         Assert.Equal(
-            "own=0 coin_inventory=10 life_inventory=21 time_freeze_inventory=50 rocket_inventory=40 ufo_inventory=30 "
+            "own=0 coin_inventory=10 life_inventory=20 time_freeze_inventory=50 rocket_inventory=40 ufo_inventory=30 "
             + "limitless_life_duration_inventory=90 adjust_id=empty",
             string.Join(' ', _logged.Select(parameter => $"{parameter.Key}={parameter.Value}")));
     }

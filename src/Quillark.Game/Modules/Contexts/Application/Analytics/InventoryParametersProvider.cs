@@ -26,15 +26,14 @@ public sealed class InventoryParametersProvider
             return [];
         }
 
-        // A level takes its life when it starts and gives it back on a win, so during play that life still counts.
-        var lifeInPlay = ContextsContainer.IsGamePlayContext ? 1 : 0;
         var limitless = inventory.HasLimitlessCurrencyByTypeIncludingPending(CurrencyType.Life)
             ? inventory.GetLimitlessCurrencyEndDateByTypeIncludingPending(CurrencyType.Life) - Clock.UtcNow
             : TimeSpan.Zero;
         return new(ParameterCount)
         {
             ["coin_inventory"] = inventory.GetCurrencyAmountByTypeIncludingPending(CurrencyType.Coin),
-            ["life_inventory"] = inventory.GetCurrencyAmountByTypeIncludingPending(CurrencyType.Life) + lifeInPlay,
+            // What the player holds, in a level as at home: a level's own life is theirs again only once a win gives it back.
+            ["life_inventory"] = inventory.GetCurrencyAmountByTypeIncludingPending(CurrencyType.Life),
             ["time_freeze_inventory"] = inventory.GetCurrencyAmountByTypeIncludingPending(CurrencyType.TimeFreeze),
             ["rocket_inventory"] = inventory.GetCurrencyAmountByTypeIncludingPending(CurrencyType.Rocket),
             ["ufo_inventory"] = inventory.GetCurrencyAmountByTypeIncludingPending(CurrencyType.Ufo),
