@@ -71,6 +71,26 @@ public sealed class BoosterTests
         Assert.NotEqual(time, game.Label("Time"));
     }
 
+    // The show takes the board from the player for a moment: the freeze's seconds are theirs once it gives it back.
+    [Fact]
+    public void A_freeze_holds_the_clock_for_all_its_seconds_from_the_end_of_its_show()
+    {
+        using var game = Play();
+        var seconds = game.Get<RemoteConfigs>().CloudRemoteConfigs.GameEconomyModel.TimeFreezeDurationAsSeconds;
+        game.DragBlock((1, 3), (1, 2));
+        game.UseBooster(CurrencyType.TimeFreeze);
+        game.WaitForPlay();
+        var time = game.Label("Time");
+        var snapshot = new LevelTimerSnapshot();
+        game.Level.LevelTimer.CaptureState(snapshot);
+        Assert.Equal(seconds, snapshot.FreezeTime);
+
+        game.Advance(seconds - 1);
+        Assert.Equal(time, game.Label("Time"));
+        game.Advance(2.5f);
+        Assert.NotEqual(time, game.Label("Time"));
+    }
+
     [Fact]
     public void Without_stock_a_booster_costs_coins_and_without_those_the_store_opens_once()
     {
