@@ -24,6 +24,15 @@ internal static class HomeScreens
         game.Advance(2.9f);
     });
 
+    [Screen("daily-reward-asking")]
+    public static GameDriver DailyRewardAsking() => AtDailyReward().Then(game =>
+    {
+        game.Link.RouteConditions[Routes.DailyRewardClaim] = BackendCondition.Slow;
+        game.Link.SlowSeconds = 3;
+        game.Tap("Box3");
+        game.Advance(1);
+    });
+
     // A booster that the bar keeps locked says when it can be used.
     [Screen("daily-reward-booster")]
     public static GameDriver DailyRewardBooster() => GameDriver.Start(new GameSetup

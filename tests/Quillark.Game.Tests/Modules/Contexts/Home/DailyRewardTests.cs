@@ -28,6 +28,24 @@ public sealed class DailyRewardTests
         Assert.Equal(coins + 100, game.Coins);
     }
 
+    // The backend is asked first, whose answer may take its whole limit on a slow connection: the shelf says meanwhile what it waits for.
+    [Fact]
+    public void A_box_picked_on_a_slow_connection_says_what_it_waits_for_until_the_answer_opens_it()
+    {
+        using var game = StartWithCoinsInEveryBox();
+        Assert.Equal("Pick a gift!", game.Label("DailyRewardPrompt"));
+        game.Link.RouteConditions[Routes.DailyRewardClaim] = BackendCondition.Slow;
+        game.Link.SlowSeconds = 3;
+
+        game.Tap("Box2");
+        game.Advance(1);
+        Assert.Equal(("Making sure today's gift is still yours...", false), (game.Label("DailyRewardPrompt"), game.CanTap("Box3")));
+
+        game.Tap("ClaimRewards", patienceSeconds: 10);
+        game.WaitForHome();
+        Assert.Equal(100, game.Coins);
+    }
+
     [Fact]
     public void The_days_gift_is_in_the_save_that_another_device_of_the_player_takes_a_moment_after_the_claim()
     {

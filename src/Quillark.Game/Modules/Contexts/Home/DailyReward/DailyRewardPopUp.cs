@@ -45,6 +45,9 @@ public sealed class DailyRewardPopUp : APopup
 
     internal CountdownLabel Timer { get; set; } = null!;
 
+    /// <summary>Asks for a pick, or says what the pick waits for.</summary>
+    internal TextRenderer Prompt { get; set; } = null!;
+
     /// <summary>Says which booster a gift holds, and when one that the bar still keeps locked can be used.</summary>
     internal TextRenderer PrizeName { get; set; } = null!;
 
@@ -65,6 +68,7 @@ public sealed class DailyRewardPopUp : APopup
         }
 
         Service.InitializeRewardPool();
+        Prompt.Text = "DailyRewardPick".Localize();
         PrizeName.SetActive(false);
         Timer.CountTo(Service.GetEndDate());
         _hatViews = Node.GetAllInChildren<DailyRewardPopUpPixelBoxView>();
@@ -118,11 +122,14 @@ public sealed class DailyRewardPopUp : APopup
         OpenAsync(hatView, hatIndex).ForgetImportant();
     }
 
-    // The day's gift is the account's, one for all its devices: the backend is asked first, with the boxes held still meanwhile.
+    // The day's gift is the account's, one for all its devices: the backend is asked first, with the boxes held still meanwhile. On a
+    // slow connection that takes seconds, and the shelf says what it waits for.
     private async Task OpenAsync(DailyRewardPopUpPixelBoxView hatView, int hatIndex)
     {
         bool mayOpen;
         SignalBus.Get<DisableInputSignal>().Invoke();
+        Prompt.Text = "DailyRewardAsking".Localize();
+        PlaySelectionCornerSprites(hatView);
         try
         {
             mayOpen = await Service.TryTakeTodaysGift();
@@ -130,6 +137,7 @@ public sealed class DailyRewardPopUp : APopup
         finally
         {
             SignalBus.Get<EnableInputSignal>().Invoke();
+            Prompt.Text = "DailyRewardPick".Localize();
         }
 
         if (!mayOpen)

@@ -10,7 +10,7 @@ internal static class DailyRewardTemplates
     [PopUpTemplate]
     public static DailyRewardPopUp PopUp() => Kit.Popup<DailyRewardPopUp>("DailyRewardTitle", popup =>
     [
-        Kit.Label("DailyRewardPick", 0.56f, TextStyles.On(Palette.Panel), Kit.InsetWidth),
+        popup.Prompt = Kit.Label("DailyRewardPick", 0.56f, TextStyles.On(Palette.Panel), Kit.InsetWidth).Named("DailyRewardPrompt"),
         Kit.Inset(6.3f, Kit.Rays(6.2f), Shelf().At(0, 1.4f)).Below(0.3f),
         popup.RewardCollectBackground = Kit.Dim().Tinted(Palette.Dim.WithAlpha(0)).Ordered(DailyRewardPopUp.BackdropOrder).Hidden(),
         popup.PrizeName = Kit.Text("", 0.6f, TextStyles.Gold, width: Kit.InsetWidth).Named("DailyRewardPrizeName")
