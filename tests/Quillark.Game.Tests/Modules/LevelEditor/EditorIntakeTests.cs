@@ -171,6 +171,7 @@ public sealed class EditorIntakeTests : IDisposable
     [Theory]
     [InlineData("generator width", "the generator at (5, 4) is not 2 or 3 cells wide")]
     [InlineData("generator exit", "the generator at (5, 4) has no exit")]
+    [InlineData("generator past the edge", "the in-board generator at (9, 4) reaches (11, 4), off the editor's board of 11 by 16 cells")]
     [InlineData("block colour", "the block at (5, 5) has no known colour")]
     [InlineData("queued layer colour", "the block at (6, 5) has no known colour")]
     [InlineData("block arrow", "the block at (5, 5) has an arrow of no known axis")]
@@ -195,6 +196,12 @@ public sealed class EditorIntakeTests : IDisposable
                     InBoardGeneratorBlockModels = [],
                     InBoardGeneratorSize = setting == "generator width" ? int.MaxValue : 2,
                     InBoardGeneratorDirection = setting == "generator width" ? InBoardGeneratorExitDirection.Up : (InBoardGeneratorExitDirection)99,
+                });
+                break;
+            case "generator past the edge":
+                level.InBoardGeneratorModels!.Add(new InBoardGeneratorModel
+                {
+                    BoardPositionModel = new() { X = 9, Y = 4 }, InBoardGeneratorBlockModels = [], InBoardGeneratorSize = 3, InBoardGeneratorDirection = InBoardGeneratorExitDirection.Down,
                 });
                 break;
             case "block colour":

@@ -40,19 +40,25 @@ internal static partial class BoardFit
     }
 
     /// <summary>
-    /// Names the first cell that two records cover on one layer, as the board's kinds lay themselves out; none when no two do. The
-    /// board keeps one record a layer in each cell, so the one drawn first could be neither tapped nor erased, and the game builds
-    /// such a board no more than the editor draws it.
+    /// Names the first record that its kind lays out over a cell off the board, such as a generator's box past the edge, or over a
+    /// cell that another record covers on the same layer; none when every record has its cells to itself. The board keeps one record
+    /// a layer in each cell, so the one drawn first could be neither tapped nor erased, and the game builds such a board no more than
+    /// the editor draws it.
     /// </summary>
-    public static string? FindShared(LevelModel level, Cell board, IReadOnlyList<ItemEditController> kinds)
+    public static string? FindMislaid(LevelModel level, Cell board, IReadOnlyList<ItemEditController> kinds)
     {
         var owners = new Dictionary<(Cell, EditorLayer), (ItemEditController Kind, object Model)>();
         foreach (var kind in kinds)
         {
             foreach (var model in kind.GetModels(level))
             {
-                foreach (var cell in kind.GetOccupiedCells(model).Where(cell => cell is { X: >= 0, Y: >= 0 } && cell.X < board.X && cell.Y < board.Y))
+                foreach (var cell in kind.GetOccupiedCells(model))
                 {
+                    if (cell is not { X: >= 0, Y: >= 0 } || cell.X >= board.X || cell.Y >= board.Y)
+                    {
+                        return $"{Named(kind, model)} reaches {cell}, off the editor's board of {board.X} by {board.Y} cells";
+                    }
+
                     foreach (var layer in kind.OccupiedLayers)
                     {
                         if (owners.TryGetValue((cell, layer), out var other) && other.Model != model)

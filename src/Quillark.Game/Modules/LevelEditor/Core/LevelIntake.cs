@@ -15,7 +15,7 @@ public static class LevelIntake
     /// The text is no level, an empty one included, or <see cref="LevelRefusedException"/>: one that lacks what every level file has,
     /// or that the editor's board of this size does not take.
     /// </exception>
-    /// <param name="kinds">The board's kinds, which lay the level out on its layers; without them, two records on one cell are not looked for.</param>
+    /// <param name="kinds">The board's kinds, which lay the level out on its layers; without them, records laid out off the board or over one another are not looked for.</param>
     public static LevelModel Read(string text, Cell board, IReadOnlyList<ItemEditController>? kinds = null)
     {
         if (FindTooLong(text.Length, board) is { } tooLong)
@@ -26,7 +26,7 @@ public static class LevelIntake
         // An empty text is no level: taken as an empty one, it emptied the board of a designer who had copied nothing.
         var level = LevelModelUtils.Read(text);
         var refusal = LevelFileCheck.FindMissing(level) ?? LevelSettingCheck.FindUnknown(level) ?? BoardFit.FindMisfit(level, board)
-            ?? (kinds is null ? null : BoardFit.FindShared(level, board, kinds)) ?? LevelCounts.FindUntakable(level);
+            ?? (kinds is null ? null : BoardFit.FindMislaid(level, board, kinds)) ?? LevelCounts.FindUntakable(level);
         return refusal is null ? level : throw new LevelRefusedException(refusal);
     }
 
