@@ -77,9 +77,18 @@ public sealed partial class GameDriver
     public void ClaimWhatComesHome()
     {
         Advance(3);
-        while (Sees("Tap to claim") || CanTap(RateLater))
+        bool IsRewardScreen() => Sees("Tap to claim") || Sees(WelcomeBack);
+        while (IsRewardScreen() || CanTap(RateLater))
         {
-            Tap(Sees("Tap to claim") ? "ClaimRewards" : RateLater);
+            if (IsRewardScreen())
+            {
+                ClaimRewardScreen();
+            }
+            else
+            {
+                Tap(RateLater);
+            }
+
             Advance(3);
         }
 

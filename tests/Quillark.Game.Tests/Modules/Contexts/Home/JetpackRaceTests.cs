@@ -150,17 +150,7 @@ public sealed class JetpackRaceTests
     [Fact]
     public void A_stage_chest_with_a_card_pack_asks_once_to_be_claimed_and_its_coins_fly_after_the_cards()
     {
-        using var game = GameDriver.InCollection(16, new GameSetup { HasJetpackRace = true });
-        game.ComeHomeFromAWin();
-        game.WaitForPopUp<JetpackRaceWithStageJoinPopUp>();
-        game.Tap("JetpackRaceJoinWithGift");
-        game.ClaimRewardScreen();
-        game.WaitForPopUp<JetpackRaceWithStageInfoPopup>(seconds: 20);
-        game.Tap("Close");
-        game.WaitForPopUp<JetpackRaceWithStagePopUp>();
-        game.Tap("Close");
-        game.WaitForHome();
-        game.ClimbJetpackRace(5);
+        using var game = AtTheFinishOfARaceWhoseChestHoldsACardPack();
         var coins = game.Coins;
         game.OpenJetpackRace(3);
         game.Tap("JetpackRaceClaim");
@@ -171,6 +161,42 @@ public sealed class JetpackRaceTests
         game.Tap("ClaimCards", patienceSeconds: 20);
         game.WaitUntil(() => game.Coins == coins + 150 || game.Sees("Tap to claim"), what: "the coins or a second claim");
         Assert.Equal(coins + 150, game.Coins);
+    }
+
+    [Fact]
+    public void A_kill_during_the_claim_of_a_chest_with_a_card_pack_is_told_at_the_start_pack_and_all_and_where_it_came_from()
+    {
+        using var game = AtTheFinishOfARaceWhoseChestHoldsACardPack();
+        var (coins, cards) = (game.Coins, game.Collection.GetTotalCardCountInInventory());
+        game.OpenJetpackRace(3);
+        game.Tap("JetpackRaceClaim");
+        game.WaitFor("Tap to claim");
+
+        game.KillAndRelaunch();
+        game.WaitFor(GameDriver.WelcomeBack);
+        game.Advance(2);
+
+        // The coins are counted already, so the screen does not ask for them to be claimed; it names the pack, and the race.
+        var shown = game.Get<BulkRewardAnimationService>().Node.GetAllInChildren<CurrencyView>(includeInactive: false);
+        Assert.Equal([(int)CurrencyType.Coin, (int)CurrencyType.CollectionPack], shown.Select(view => view.Id).Order());
+        Assert.Equal(coins + 150, game.Coins);
+        Assert.DoesNotContain("TapToClaimRewards".Localize(), game.Texts);
+        Assert.Contains("TapToContinue".Localize(), game.Texts);
+        Assert.Contains(game.Texts, text => text.Contains("RocketRaceRewards".Localize(), StringComparison.Ordinal));
+
+        // A tap shows the pack's cards, which were in the album already, and nothing is counted twice.
+        var opened = game.Collection.GetTotalCardCountInInventory() - cards;
+        Assert.InRange(opened, 1, 10);
+        game.Tap("ClaimRewards");
+        game.WaitUntil(() => game.CanTap("ClaimCards"), what: "the pack's cards");
+        game.Tap("ClaimCards");
+        game.WaitForHome();
+        Assert.Equal((coins + 150, cards + opened), (game.Coins, game.Collection.GetTotalCardCountInInventory()));
+
+        game.KillAndRelaunch();
+        game.WaitForHome();
+        Assert.False(game.Sees(GameDriver.WelcomeBack));
+        Assert.Equal((coins + 150, cards + opened), (game.Coins, game.Collection.GetTotalCardCountInInventory()));
     }
 
     [Fact]
@@ -253,7 +279,6 @@ public sealed class JetpackRaceTests
         var own = game.Find<JetpackRaceWithStageView>()!.UserViews.Single(view => view.Node.ActiveSelf && view.IsMe);
         Assert.Equal(2, Service(game).GetScore());
         Assert.Equal("2", own.ScoreText.Text);
-        game.Screenshot(Path.Combine(Path.GetTempPath(), "jetpack-first-look.png"));
     }
 
     [Fact]
@@ -735,6 +760,22 @@ public sealed class JetpackRaceTests
         Assert.Equal(["E", "C", "B", "User-A", "D"], banner.UserViews.Select(row => row.Model!.UserName));
         Assert.Equal((banner.RankPositions[3], "1/15"), (banner.UserViews[3].Node.LocalPosition, banner.UserViews[3].Score.Amount.Text));
     }
+
+    /// <summary>At home at the finish of a race joined in a season of the card collection, whose stage chest then holds a pack.</summary>
+    private static GameDriver AtTheFinishOfARaceWhoseChestHoldsACardPack() =>
+        GameDriver.InCollection(16, new GameSetup { HasJetpackRace = true }).Then(game =>
+        {
+            game.ComeHomeFromAWin();
+            game.WaitForPopUp<JetpackRaceWithStageJoinPopUp>();
+            game.Tap("JetpackRaceJoinWithGift");
+            game.ClaimRewardScreen();
+            game.WaitForPopUp<JetpackRaceWithStageInfoPopup>(seconds: 20);
+            game.Tap("Close");
+            game.WaitForPopUp<JetpackRaceWithStagePopUp>();
+            game.Tap("Close");
+            game.WaitForHome();
+            game.ClimbJetpackRace(5);
+        });
 
     private static JetpackRaceWithStageService Service(GameDriver game) => game.Get<JetpackRaceWithStageService>();
 }

@@ -21,4 +21,7 @@ public sealed class InventoryModel
     public bool UsedPlayOnForFree { get; set; }
 
     public Dictionary<int, int> PendingCollectionPackAmountByType { get; set; } = [];
+
+    /// <summary>What granted the pending rewards, each once, until none pend: a start that pays them says where they came from.</summary>
+    public List<CurrencyEarnReason> PendingReasons { get; set; } = [];
 }

@@ -7,11 +7,24 @@ public sealed partial class InventoryService
     /// <summary>What this start found still pending, and applied: the home screen shows it once.</summary>
     public List<RewardModel> PaidAtStart { get; private set; } = [];
 
-    public List<RewardModel> TakePaidAtStart()
+    /// <summary>What granted what this start found pending, as far as the wallet kept it.</summary>
+    public List<CurrencyEarnReason> PaidAtStartFrom { get; private set; } = [];
+
+    public (List<RewardModel> Paid, List<CurrencyEarnReason> From) TakePaidAtStart()
     {
-        var paid = PaidAtStart;
-        PaidAtStart = [];
-        return paid;
+        var taken = (PaidAtStart, PaidAtStartFrom);
+        (PaidAtStart, PaidAtStartFrom) = ([], []);
+        return taken;
+    }
+
+    /// <summary>Notes what granted rewards just pended; the note goes once nothing is pending any more.</summary>
+    public void PendingFrom(CurrencyEarnReason reason)
+    {
+        if (IsAnythingPending() && !Model.PendingReasons.Contains(reason))
+        {
+            Model.PendingReasons.Add(reason);
+            MarkDataForLateUpdate();
+        }
     }
 
     public int GetPendingCurrencyAmountByType(CurrencyType type) => Model.PendingCurrencyAmountByType.GetValueOrDefault((int)type);
@@ -34,8 +47,7 @@ public sealed partial class InventoryService
     public void Pending(CurrencyType type, int amount)
     {
         Model.PendingCurrencyAmountByType.Increment((int)type, amount);
-        MarkDataForLateUpdate();
-        UploadSoon(amount != 0);
+        PendingChanged(amount != 0);
     }
 
     public void PendingLimitless(CurrencyType type, TimeSpan duration, DateTime? runsFrom = null)
@@ -53,15 +65,13 @@ public sealed partial class InventoryService
             Model.PendingLimitlessRunsFromByType[(int)type] = from;
         }
 
-        MarkDataForLateUpdate();
-        UploadSoon(duration != TimeSpan.Zero);
+        PendingChanged(duration != TimeSpan.Zero);
     }
 
     public void PendingCollectionPack(int packType, int amount)
     {
         Model.PendingCollectionPackAmountByType.Increment(packType, amount);
-        MarkDataForLateUpdate();
-        UploadSoon(amount != 0);
+        PendingChanged(amount != 0);
     }
 
     public void ApplyPending(CurrencyType type, int amount)
@@ -78,6 +88,21 @@ public sealed partial class InventoryService
     }
 
     public void ApplyPendingCollectionPack(int packType, int amount) => PendingCollectionPack(packType, -amount);
+
+    private void PendingChanged(bool isChanged)
+    {
+        if (Model.PendingReasons.Count > 0 && !IsAnythingPending())
+        {
+            Model.PendingReasons.Clear();
+        }
+
+        MarkDataForLateUpdate();
+        UploadSoon(isChanged);
+    }
+
+    private bool IsAnythingPending() => Model.PendingCurrencyAmountByType.Values.Any(amount => amount > 0)
+        || Model.PendingLimitlessCurrencyByType.Values.Any(duration => duration > TimeSpan.Zero)
+        || Model.PendingCollectionPackAmountByType.Values.Any(count => count > 0);
 
     private IEnumerable<RewardModel> PendingRewards()
     {

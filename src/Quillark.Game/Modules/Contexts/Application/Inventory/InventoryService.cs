@@ -27,7 +27,7 @@ public sealed partial class InventoryService(
     public void InitializeData()
     {
         NormalizeLifeFillDate();
-        PaidAtStart = [.. PendingRewards()];
+        (PaidAtStart, PaidAtStartFrom) = ([.. PendingRewards()], [.. Model.PendingReasons]);
         ApplyAllPending();
     }
 
@@ -98,6 +98,7 @@ public sealed partial class InventoryService(
         Model.PendingLimitlessCurrencyByType ??= [];
         Model.PendingLimitlessRunsFromByType ??= [];
         Model.PendingCollectionPackAmountByType ??= [];
+        Model.PendingReasons ??= [];
     }
 
     private void Change(CurrencyType type, int change)

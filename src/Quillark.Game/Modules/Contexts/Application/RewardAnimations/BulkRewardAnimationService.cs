@@ -28,6 +28,9 @@ public sealed class BulkRewardAnimationService : Component, IService, IHomeIdleI
 
     internal TextRenderer BottomText { get; set; } = null!;
 
+    /// <summary>Under the title: where rewards that are the player's already came from.</summary>
+    internal TextRenderer Note { get; set; } = null!;
+
     internal Button ContinueButton { get; set; } = null!;
 
     internal CollectionPackOpeningScreen PackOpening { get; set; } = null!;
@@ -52,7 +55,26 @@ public sealed class BulkRewardAnimationService : Component, IService, IHomeIdleI
     public bool IsInterrupting() => _isPopUpOpen;
 
     /// <summary>The rewards must be pending already. The task ends when the last of them has landed.</summary>
-    public async Task<bool> ShowRewards(List<RewardModel> rewards, CurrencyEarnReason reason)
+    public Task<bool> ShowRewards(List<RewardModel> rewards, CurrencyEarnReason reason) =>
+        Show(() => [.. OpenOrDropCardPacks(rewards, reason).OrderBy(Rank)], GetTitleTerm(reason), "TapToClaimRewards", note: "");
+
+    /// <summary>
+    /// Rewards that are in the wallet already and packs whose cards are in the album already, with a word of where they came from: the
+    /// counters show them, so the screen asks for no claim, and a tap shows the packs' cards.
+    /// </summary>
+    public Task<bool> ShowPaid(List<RewardModel> rewards, List<OpenedCardPackData> packs, string note) => Show(
+        () =>
+        {
+            _openedPacks.AddRange(packs);
+            var packTiles = packs.Select(pack =>
+                new RewardModel { CurrencyType = CurrencyType.CollectionPack, CollectionPackType = pack.PackId, Amount = 1 });
+            return [.. rewards.Concat(packTiles).OrderBy(Rank)];
+        },
+        GetTitleTerm(CurrencyEarnReason.WelcomeBack),
+        "TapToContinue",
+        note);
+
+    private async Task<bool> Show(Func<List<RewardModel>> prepare, string titleTerm, string hintTerm, string note)
     {
         // A purchase can arrive at any time; its batch waits its turn.
         while (_isPopUpOpen)
@@ -61,7 +83,7 @@ public sealed class BulkRewardAnimationService : Component, IService, IHomeIdleI
         }
 
         var claim = _claimCompletionSource = new TaskCompletionSource<bool>();
-        var toShow = OpenOrDropCardPacks(rewards, reason).OrderBy(Rank).ToList();
+        var toShow = prepare();
         if (toShow.Count == 0)
         {
             Finish();
@@ -69,7 +91,7 @@ public sealed class BulkRewardAnimationService : Component, IService, IHomeIdleI
         else
         {
             Build(toShow);
-            Reveal(GetTitleTerm(reason));
+            Reveal(titleTerm, hintTerm, note);
             _isPopUpOpen = true;
         }
 
@@ -142,7 +164,7 @@ public sealed class BulkRewardAnimationService : Component, IService, IHomeIdleI
             }
 
             _inventoryService.ApplyPendingCollectionPack(reward.CollectionPackType, 1);
-            if (isOpening && collection.OpenPack(reward.CollectionPackType, reason) is { Cards.Count: > 0 } opened)
+            if (isOpening && collection.OpenPackToShow(reward.CollectionPackType, reason) is { Cards.Count: > 0 } opened)
             {
                 _openedPacks.Add(opened);
                 yield return reward;
@@ -163,11 +185,12 @@ public sealed class BulkRewardAnimationService : Component, IService, IHomeIdleI
         }
     }
 
-    private void Reveal(string titleTerm)
+    private void Reveal(string titleTerm, string hintTerm, string note)
     {
         Tween.After(ClaimSoundDelay, () => SignalBus.Get<PlaySoundEffectOneShot>().Invoke(SoundType.TapToClaim)).Unscaled();
         Title.SetText(titleTerm.Localize(), TextSequenceFontType.YellowPlain);
-        BottomText.Text = "TapToClaimRewards".Localize();
+        BottomText.Text = hintTerm.Localize();
+        Note.Text = note;
 
         var fadeIn = Background.TweenOpacity(_config.BackgroundFadeInValue, _config.BackgroundFadeInDuration).From(0);
         var hintIn = BottomText.TweenScale(1, _config.BottomTextScaleInDuration).From(0);
@@ -202,6 +225,7 @@ public sealed class BulkRewardAnimationService : Component, IService, IHomeIdleI
 
         SignalBus.Get<DisableInputSignal>().Invoke();
         Title.ToggleTexts(false);
+        Note.Text = "";
         ContinueButton.SetActive(false);
         _shown.ForEach(shown => shown.View.StopBulkRewardRevealParticle());
         var fadeOut = Background.TweenOpacity(0, _config.BackgroundFadeOutDuration).Ease(_config.BackgroundFadeOutCurve);
@@ -224,9 +248,12 @@ public sealed class BulkRewardAnimationService : Component, IService, IHomeIdleI
     {
         ContinueButton.SetActive(false);
         Title.ToggleTexts(false);
-        BottomText.Text = "";
+        (BottomText.Text, Note.Text) = ("", "");
         List<OpenedCardPackData> packs = [.. _openedPacks];
         _openedPacks.Clear();
+
+        // The tap opens them before the player's eyes: a window closed from here shows them no more.
+        ContextsContainer.Get<CollectionService>().MarkPacksRevealed(packs);
         foreach (var (_, view) in _shown)
         {
             view.Node.SetActive(false);

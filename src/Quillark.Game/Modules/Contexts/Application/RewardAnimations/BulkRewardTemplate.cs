@@ -12,6 +12,8 @@ internal static class BulkRewardTemplate
             service.Screen = Kit.Group(
                 service.Background = Kit.RewardBackdrop(),
                 service.Title = Kit.Headline(1.15f, width: 7.8f).At(0, 6.1f),
+                service.Note = Kit.Paragraph(null, width: 7.6f, height: 1.3f, size: 0.5f, style: TextStyles.Light)
+                    .Named("RewardNote").At(0, 4.6f),
                 service.RewardParent = Kit.Group().Grouped(),
                 service.BottomText = Kit.Text("", 0.66f).At(0, -6.8f),
                 Kit.Blocker(),

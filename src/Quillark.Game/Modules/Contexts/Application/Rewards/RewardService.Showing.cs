@@ -16,9 +16,6 @@ public sealed partial class RewardService
     public Task GiveBulkRewardsWithoutJourney(CurrencyEarnReason reason) =>
         ShowBatch(_bulkQueue.GetAndRemoveRewardsByEarnReason(reason), reason);
 
-    /// <summary>The reward screen for rewards already in the wallet: their landing adds nothing.</summary>
-    public Task ShowPaid(CurrencyEarnReason reason, List<RewardModel> rewards) => ShowBatch(rewards, reason);
-
     /// <summary>Like <see cref="GiveBulkRewards"/>, with rewards of one kind added up first.</summary>
     public Task GiveBulkRewardsCombined(CurrencyEarnReason reason) =>
         ShowBatch(RewardUtil.MergeRewardsWithChests(_bulkQueue.GetAndRemoveRewardsByEarnReason(reason)), reason);
@@ -52,6 +49,7 @@ public sealed partial class RewardService
             List<RewardModel> prizes = [.. (collection.GetActiveCollectionReward()?.Rewards ?? [])
                 .Where(reward => reward.CurrencyType != CurrencyType.ProfileToken)];
             PendRewards(prizes);
+            NotePending(CurrencyEarnReason.CollectionCompleted, prizes);
             Granted(CurrencyEarnReason.CollectionCompleted, prizes);
             await collectionAnimation.ShowCollectionCompletedSequence();
         }

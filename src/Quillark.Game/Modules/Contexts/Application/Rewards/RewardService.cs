@@ -93,6 +93,16 @@ public sealed partial class RewardService(
 
     public void PendRewards(List<RewardModel> rewards) => rewards.ForEach(PendReward);
 
+    /// <summary>Tells the wallet what granted the rewards just pended, for a start that pays them to say.</summary>
+    private void NotePending(CurrencyEarnReason reason, List<RewardModel> rewards)
+    {
+        if (rewards.Exists(reward =>
+            reward.Rewards is { Count: > 0 } || reward.CurrencyType is not (CurrencyType.NoAds or CurrencyType.ProfileToken)))
+        {
+            inventoryService.PendingFrom(reason);
+        }
+    }
+
     public void QueueReward(CurrencyEarnReason reason, RewardModel reward) => QueueRewards(reason, [reward]);
 
     public void QueueRewards(CurrencyEarnReason reason, List<RewardModel> rewards)
@@ -103,6 +113,7 @@ public sealed partial class RewardService(
             PendReward(reward);
         }
 
+        NotePending(reason, rewards);
         Granted(reason, rewards);
     }
 
@@ -124,6 +135,7 @@ public sealed partial class RewardService(
             _bulkQueue.AddReward(reason, reward);
         }
 
+        NotePending(reason, [reward]);
         Granted(reason, [reward]);
     }
 
@@ -135,6 +147,7 @@ public sealed partial class RewardService(
         }
 
         PendRewards(rewards);
+        NotePending(reason, rewards);
         _bulkQueue.AddRewards(reason, rewards);
         Granted(reason, rewards);
     }

@@ -71,7 +71,7 @@ public sealed class CollectionPackTests
     }
 
     [Fact]
-    public void Packs_left_waiting_open_at_the_next_start_and_unknown_kinds_stay_waiting()
+    public void Packs_left_waiting_open_at_the_next_start_are_shown_there_and_unknown_kinds_stay_waiting()
     {
         using var game = GameDriver.InCollection();
         game.Wallet.PendingCollectionPack(2, 2);
@@ -79,7 +79,8 @@ public sealed class CollectionPackTests
 
         game.Step();
         game.KillAndRelaunch();
-        game.WaitForHome();
+        game.WaitFor(GameDriver.WelcomeBack);
+        game.ClaimWhatTheStartPaid();
 
         Assert.Equal((6, 0, 1), (game.Collection.GetTotalCardCountInInventory(), game.Wallet.GetPendingCollectionPack(2),
             game.Wallet.GetPendingCollectionPack(9)));

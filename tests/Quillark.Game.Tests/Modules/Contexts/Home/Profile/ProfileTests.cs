@@ -239,7 +239,6 @@ public sealed class ProfileTests
         game.WaitForPopUp<ProfilePopup>();
         game.Advance(0.5f);
         Assert.Equal(("1", "3", "1", "4"), (game.Label("SkyJumpWins"), game.Label("ZynWins"), game.Label("JetpackRaceWins"), game.Label("UfoRiseWins")));
-        game.Screenshot(Path.Combine(Path.GetTempPath(), "own-profile.png"));
     }
 
     [Fact]

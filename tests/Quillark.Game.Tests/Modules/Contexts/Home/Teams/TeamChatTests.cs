@@ -340,7 +340,6 @@ public sealed class TeamChatTests
         game.WaitForChat(() => own.HelpCount == 1);
         game.Advance(1);
         Assert.Contains($"1/{asked}", game.Texts);
-        game.Screenshot(Path.Combine(Path.GetTempPath(), "lives-request.png"));
     }
 
     [Fact]

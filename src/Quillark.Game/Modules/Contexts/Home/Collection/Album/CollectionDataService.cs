@@ -161,6 +161,12 @@ public sealed class CollectionDataService(ISaveLoad<CollectionModel> saveLoad)
 
     public void MarkAllReceivedCardAsClaimed() => Change(season => season.ReceivedCards.ForEach(card => card.IsClaimed = true));
 
+    public List<UnrevealedPackModel> GetUnrevealedPacks() => Season?.UnrevealedPacks ?? [];
+
+    public void AddUnrevealedPack(UnrevealedPackModel pack) => Change(season => season.UnrevealedPacks.Add(pack));
+
+    public void RemoveUnrevealedPack(UnrevealedPackModel pack) => Change(season => season.UnrevealedPacks.Remove(pack));
+
     /// <summary>A stored or downloaded season may lack the lists that a newer game keeps.</summary>
     protected override void OnModelReplaced()
     {
@@ -170,6 +176,7 @@ public sealed class CollectionDataService(ISaveLoad<CollectionModel> saveLoad)
             season.CompletedThemeIds ??= [];
             season.SentCards ??= [];
             season.ReceivedCards ??= [];
+            season.UnrevealedPacks ??= [];
         }
     }
 

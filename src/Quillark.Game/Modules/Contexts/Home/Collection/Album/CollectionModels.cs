@@ -35,6 +35,19 @@ public sealed class CollectionCacheModel : EventWindow
     public List<CardHelpDataModel> SentCards { get; set; } = [];
 
     public List<CardHelpDataModel> ReceivedCards { get; set; } = [];
+
+    /// <summary>Packs opened into the album and not shown yet: a closed window cut their screen short, or a start opened them.</summary>
+    public List<UnrevealedPackModel> UnrevealedPacks { get; set; } = [];
+}
+
+/// <summary>A pack whose cards are in the album, still to be shown, and what granted it.</summary>
+public sealed class UnrevealedPackModel
+{
+    public int PackId { get; set; }
+
+    public List<string> Cards { get; set; } = [];
+
+    public CurrencyEarnReason Reason { get; set; }
 }
 
 /// <summary>The copies of one card in the album.</summary>

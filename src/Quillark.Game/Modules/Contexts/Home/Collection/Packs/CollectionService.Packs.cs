@@ -27,6 +27,37 @@ public sealed partial class CollectionService
         return opened;
     }
 
+    /// <summary>
+    /// Opens a pack for a screen that shows its cards. The cards are in the album at once, so that a closed window cannot lose or repeat
+    /// them, and the pack is kept as unrevealed until the screen has shown it: the next start shows it then.
+    /// </summary>
+    public OpenedCardPackData OpenPackToShow(int packId, CurrencyEarnReason source)
+    {
+        var opened = OpenPack(packId, source);
+        if (opened.Cards.Count > 0)
+        {
+            dataService.AddUnrevealedPack(new UnrevealedPackModel { PackId = packId, Cards = [.. opened.Cards], Reason = source });
+        }
+
+        return opened;
+    }
+
+    /// <summary>The packs in the album that no screen has shown yet, with what granted each.</summary>
+    public List<UnrevealedPackModel> GetUnrevealedPacks() => IsEventActive() ? [.. dataService.GetUnrevealedPacks()] : [];
+
+    /// <summary>The packs have been shown: the start has no more to show of them.</summary>
+    public void MarkPacksRevealed(IEnumerable<OpenedCardPackData> packs)
+    {
+        foreach (var pack in packs)
+        {
+            var kept = dataService.GetUnrevealedPacks();
+            if (kept.Find(each => each.PackId == pack.PackId && each.Cards.SequenceEqual(pack.Cards)) is { } shown)
+            {
+                dataService.RemoveUnrevealedPack(shown);
+            }
+        }
+    }
+
     public List<string> OpenBasicPack(int packId) => GetRandomCardsFromPool(GetAllCardsPool(), GetPackCardCount(packId));
 
     /// <summary>One card of three stars or more, a new one when the boost says so, and the rest from every card.</summary>
@@ -137,7 +168,7 @@ public sealed partial class CollectionService
         OnCardInventoryUpdated?.Invoke();
     }
 
-    /// <summary>Opens the packs that a closed window or a finished season left waiting. Unknown kinds stay pending.</summary>
+    /// <summary>Opens the packs that a closed window or a finished season left waiting, for home to show; unknown kinds stay put.</summary>
     public void ApplyPendingCollectionPacks()
     {
         foreach (var pack in _collectionData?.Packs ?? [])
@@ -145,7 +176,7 @@ public sealed partial class CollectionService
             var pending = inventoryService.GetPendingCollectionPack(pack.Id);
             for (var opened = 0; opened < pending; opened++)
             {
-                OpenPack(pack.Id, CurrencyEarnReason.None);
+                OpenPackToShow(pack.Id, CurrencyEarnReason.None);
             }
 
             if (pending > 0)
