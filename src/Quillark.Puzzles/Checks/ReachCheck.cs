@@ -73,9 +73,12 @@ internal static class ReachCheck
         {
             foreach (var (layer, color) in piece.Colors.Index())
             {
+                // A star leaves only by a star door, which the words must name, or a door of the colour in plain sight seems to be one.
                 found.Require(
                     DoorsFor(puzzle, piece, layer).Any(),
-                    $"a block cannot outflow a {color} door that would take it",
+                    layer == 0 && piece.Model.BlockHasStar
+                        ? $"a star block cannot outflow a {color} star door that would take it"
+                        : $"a block cannot outflow a {color} door that would take it",
                     piece.Model.Cells()[0]);
             }
         }

@@ -59,7 +59,7 @@ public class LevelCheckTests
         })),
         ["count is below 1"] = ((1, 3), sketch => sketch.With(Curtain(Cells((1, 3)), 0))),
         ["key is not on exactly one block"] = (RedBlock, sketch => sketch.Block(RedBlock, block => Lock(block, waitsFor: 7, carries: 0))),
-        ["a Red door"] = (RedBlock, sketch => sketch.Block(RedBlock, block => block.BlockHasStar = true)),
+        ["a star block cannot outflow a Red star door"] = (RedBlock, sketch => sketch.Block(RedBlock, block => block.BlockHasStar = true)),
         ["a Blue door"] = (BlueBlock, sketch => sketch.Block(BlueBlock, block => block.BlockArrowDirection = BlockMovementAxis.Horizontal)),
         ["a Green door"] = (BlueBlock, sketch => sketch.Block(BlueBlock, block => block.StackedLayerBlockColorTypes = [Red, Green])),
         ["too few blocks can leave"] = (RedBlock, sketch => sketch.Block(RedBlock, block => block.BlockIceCount = 2)),

@@ -131,6 +131,20 @@ public sealed class EditorAdminTests
     }
 
     [Fact]
+    public void The_check_says_that_a_star_block_wants_a_star_door_where_its_colour_has_only_plain_ones()
+    {
+        using var game = GameDriver.AtEditor();
+        var level = ShippedLevel();
+        var block = level.BlockModels[0];
+        block.BlockHasStar = true;
+        level.DoorModels.ForEach(door => door.DoorHasStar = false);
+        game.PasteEditorLevel(level);
+
+        game.Tap("EditorFeasible");
+        game.WaitForEditorNews($"Not feasible: a star block cannot outflow a {block.BlockColorType} star door that would take it at {block.BoardPositionModels[0].ToCell()}");
+    }
+
+    [Fact]
     public void The_check_names_the_problem_and_the_pace_is_drawn_over_the_board()
     {
         using var game = GameDriver.AtEditor();
