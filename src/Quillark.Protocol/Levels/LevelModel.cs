@@ -11,6 +11,12 @@ public sealed class LevelModel
     /// <summary>The tallest board, walls included.</summary>
     public const int MaxRows = 16;
 
+    /// <summary>
+    /// The most that a count of the level holds (ice, layered ice, a curtain's or a brick wall's count, a box's order): four digits,
+    /// which its cell shows whole, and more than any board's blocks could ever take down.
+    /// </summary>
+    public const int MostCount = 9999;
+
     [JsonProperty("LID")]
     public string? LevelId { get; set; }
 

@@ -16,6 +16,10 @@ internal static class ObstacleCheck
         foreach (var door in level.DoorModels)
         {
             found.Require(door.DoorIceCount >= 0, "a door's ice count is below 0", door.Cells()[0]);
+            found.Require(
+                door.DoorIceCount <= LevelModel.MostCount,
+                $"a door's ice count is more than {LevelModel.MostCount.ToString(System.Globalization.CultureInfo.InvariantCulture)}",
+                door.Cells()[0]);
         }
 
         foreach (var barrier in new Puzzle(level).Barriers)
@@ -35,11 +39,12 @@ internal static class ObstacleCheck
         var where = block.Cells()[0];
 
         // A count below 0 would play as no obstacle at all, and a level that looks to hold one would be unsolvable with nothing named.
-        // Seconds past what the countdown shows are more than the editor's fields take, so Check names them as well.
+        // Counts past four digits, and seconds past what the countdown shows, are more than the editor's fields take, so Check names
+        // them as well.
         (int Count, string Name, int Most)[] counts =
         [
-            (block.BlockIceCount, "ice count", int.MaxValue),
-            (block.LayeredIceCount, "layered ice count", int.MaxValue),
+            (block.BlockIceCount, "ice count", LevelModel.MostCount),
+            (block.LayeredIceCount, "layered ice count", LevelModel.MostCount),
             (block.BombDuration, "bomb's seconds", BlockModel.MostSeconds),
             (block.AdditionalDuration, "seconds added", BlockModel.MostSeconds),
         ];

@@ -133,12 +133,13 @@ public class LevelCheckTests
             "(src/Quillark.Puzzles/Checks/ObstacleCheck.cs), or, if it is no count, add it to the identities here")));
     }
 
-    // The countdown shows no more than 99:59, and the editor's fields take no more seconds than that: a level that came with more played
-    // what Check let by, and a clock of 2147483647 s wrapped the countdown below zero.
+    // The countdown shows no more than 99:59, and the editor's fields take no more seconds than that, nor counts past four digits: a level
+    // that came with more played what Check let by, and a clock of 2147483647 s wrapped the countdown below zero.
     [Theory]
     [InlineData(nameof(BlockModel.BombDuration), "a block's bomb's seconds is more than 5999")]
     [InlineData(nameof(BlockModel.AdditionalDuration), "a block's seconds added is more than 5999")]
-    public void Seconds_on_a_block_past_what_the_countdown_shows_are_named_at_its_cell(string seconds, string named)
+    [InlineData(nameof(BlockModel.BlockIceCount), "a block's ice count is more than 9999")]
+    public void Seconds_and_counts_on_a_block_past_what_the_editor_takes_are_named_at_its_cell(string number, string named)
     {
         var sketch = new LevelSketch("""
             #R#B#
@@ -147,9 +148,9 @@ public class LevelCheckTests
             #####
             """);
         var block = sketch.Level.BlockModels[0];
-        var property = typeof(BlockModel).GetProperty(seconds)!;
+        var property = typeof(BlockModel).GetProperty(number)!;
 
-        property.SetValue(block, BlockModel.MostSeconds);
+        property.SetValue(block, named.EndsWith("9999", StringComparison.Ordinal) ? LevelModel.MostCount : BlockModel.MostSeconds);
         Assert.DoesNotContain(LevelCheck.Inspect(sketch), problem => problem.What.Contains("more than"));
 
         property.SetValue(block, int.MaxValue);

@@ -69,7 +69,7 @@ public sealed class EditorAreaTests
         Assert.Equal(1, level.CurtainLockModels[0].CurtainLockCount);
         game.TypeInEditorField("CurtainCountField", "many");
         Assert.Equal(1, level.CurtainLockModels[0].CurtainLockCount);
-        game.WaitForEditorNews("Count takes a whole number from 0 up: \"many\" changes nothing.");
+        game.WaitForEditorNews("Count takes a whole number from 0 to 9999: \"many\" changes nothing.");
 
         game.Tap("EditorColorGrinder");
         game.Tap("ColourPink");

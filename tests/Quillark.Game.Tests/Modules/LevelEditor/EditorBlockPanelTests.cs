@@ -62,7 +62,7 @@ public sealed class EditorBlockPanelTests
 
         // Below zero is no count, typed or stepped: the field says so and shows the block's own number again.
         game.TypeInEditorField("BlockIceField", "-3");
-        game.WaitForEditorNews("Ice takes a whole number from 0 up: \"-3\" changes nothing.");
+        game.WaitForEditorNews("Ice takes a whole number from 0 to 9999: \"-3\" changes nothing.");
         Assert.Equal((0, "0"), (block.BlockIceCount, game.Find<BlockDetails>()!.Parts.Ice.Text));
         game.Tap("BlockIceMinus");
         game.Tap("BlockIcePlus");

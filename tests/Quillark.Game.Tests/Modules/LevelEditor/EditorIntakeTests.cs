@@ -118,12 +118,12 @@ public sealed class EditorIntakeTests : IDisposable
     }
 
     [Theory]
-    [InlineData("block ice", "the block at (4, 4) has Ice -3, and Ice takes a whole number from 0 up")]
+    [InlineData("block ice", "the block at (4, 4) has Ice -3, and Ice takes a whole number from 0 to 9999")]
     [InlineData("block bomb", "the block at (4, 4) has Bomb (s) -7, and Bomb (s) takes a whole number from 0 to 5999")]
     [InlineData("block clock", "the block at (4, 4) has Time 6000, and Time takes a whole number from 0 to 5999")]
-    [InlineData("queued layers", "the block at (5, 5) has Layered ice -2, and Layered ice takes a whole number from 0 up")]
-    [InlineData("door ice", "the door at (7, 4) has Ice -1, and Ice takes a whole number from 0 up")]
-    [InlineData("curtain count", "the curtain at (5, 4) has Count -4, and Count takes a whole number from 0 up")]
+    [InlineData("queued layers", "the block at (5, 5) has Layered ice -2, and Layered ice takes a whole number from 0 to 9999")]
+    [InlineData("door ice", "the door at (7, 4) has Ice -1, and Ice takes a whole number from 0 to 9999")]
+    [InlineData("curtain count", "the curtain at (5, 4) has Count -4, and Count takes a whole number from 0 to 9999")]
     public void A_pasted_count_that_its_field_would_not_take_is_refused_as_a_typed_one_is(string count, string why)
     {
         using var game = GameDriver.AtEditor(_files);

@@ -4,7 +4,7 @@ namespace Quillark.Game.Tests;
 
 public sealed class EditorNumberFieldTests
 {
-    private const string Most = "2147483647";
+    private const string Most = "9999";
 
     /// <summary>
     /// Every number field of the panels: the tool that opens it, where to paint, its field, its name, the most it takes, a number short
@@ -12,15 +12,15 @@ public sealed class EditorNumberFieldTests
     /// </summary>
     public static TheoryData<string, Cell[], string, string, string, string, string> Fields => new()
     {
-        { "EditorBlock", [(2, 2)], "BlockIce", "Ice", Most, "123456", "999999999" },
+        { "EditorBlock", [(2, 2)], "BlockIce", "Ice", Most, "1234", "9999" },
         { "EditorBlock", [(2, 2)], "BlockBomb", "Bomb (s)", "5999", "1234", "999" },
         { "EditorBlock", [(2, 2)], "BlockDuration", "Time", "5999", "1234", "999" },
-        { "EditorBlock", [(2, 2)], "BlockLayeredIce", "Layered ice", Most, "123456", "999999999" },
-        { "EditorDoor", [(3, 1)], "DoorIce", "Ice", Most, "123456", "999999999" },
-        { "EditorCurtainLock", [(4, 4)], "CurtainCount", "Count", Most, "123456", "999999999" },
-        { "EditorColorCurtainLock", [(4, 4)], "ColorCurtainCount", "Count", Most, "123456", "999999999" },
-        { "EditorColorInnerWall", [(4, 4)], "ColorInnerWallCount", "Count", Most, "123456", "999999999" },
-        { "EditorBox", [(4, 4)], "BoxOrder", "Order", Most, "123456", "999999999" },
+        { "EditorBlock", [(2, 2)], "BlockLayeredIce", "Layered ice", Most, "1234", "9999" },
+        { "EditorDoor", [(3, 1)], "DoorIce", "Ice", Most, "1234", "9999" },
+        { "EditorCurtainLock", [(4, 4)], "CurtainCount", "Count", Most, "1234", "9999" },
+        { "EditorColorCurtainLock", [(4, 4)], "ColorCurtainCount", "Count", Most, "1234", "9999" },
+        { "EditorColorInnerWall", [(4, 4)], "ColorInnerWallCount", "Count", Most, "1234", "9999" },
+        { "EditorBox", [(4, 4)], "BoxOrder", "Order", Most, "1234", "9999" },
     };
 
     [Theory]
@@ -54,6 +54,26 @@ public sealed class EditorNumberFieldTests
     }
 
     [Fact]
+    public void The_most_of_each_block_field_is_drawn_within_its_cell()
+    {
+        using var game = EditorLevels.AtRing();
+        game.Tap("EditorBlock");
+        game.PaintEditorCells((2, 2));
+        foreach (var (field, most) in (ReadOnlySpan<(string, string)>)[("BlockIce", Most), ("BlockBomb", "5999"), ("BlockDuration", "5999"), ("BlockLayeredIce", Most)])
+        {
+            game.TypeInEditorField($"{field}Field", most);
+        }
+
+        game.Step();
+        var cell = game.EditorCell((2, 2));
+        var half = (game.EditorCell((3, 2)) - cell).X / 2;
+        var numbers = game.EditorBlockUnitAt((2, 2)).UnitItemView.Node.GetAllInChildren<TextRenderer>(includeInactive: false).Where(text => text.Text.Length == 4).ToList();
+        Assert.Equal(4, numbers.Count);
+        Assert.All(numbers, number => Assert.InRange(number.Bounds.Width, 0, 2 * half));
+        Assert.All(numbers, number => Assert.InRange(number.Bounds.Center.X, cell.X - half, cell.X + half));
+    }
+
+    [Fact]
     public void A_paste_that_is_no_number_the_field_takes_is_refused_at_once_and_quoted_in_a_few_words()
     {
         using var game = EditorLevels.AtRing();
@@ -67,10 +87,11 @@ public sealed class EditorNumberFieldTests
         // and the field keeps its number.
         (string Pasted, string Said)[] refused =
         [
-            (level, "Ice takes a whole number from 0 up: \"{"),
+            (level, "Ice takes a whole number from 0 to 9999: \"{"),
             (new string('4', 200_000), $"Ice holds at most {Most}, so the paste of \"{new string('4', 24)}…\" changes nothing."),
-            ("lorem ipsum dolor sit amet", "Ice takes a whole number from 0 up: \"lorem ipsum dolor…\" changes nothing."),
-            ("   ", "Ice takes a whole number from 0 up, and the clipboard holds none."),
+            ("44444", $"Ice holds at most {Most}, so the paste of \"44444\" changes nothing."),
+            ("lorem ipsum dolor sit amet", "Ice takes a whole number from 0 to 9999: \"lorem ipsum dolor…\" changes nothing."),
+            ("   ", "Ice takes a whole number from 0 to 9999, and the clipboard holds none."),
         ];
         foreach (var (pasted, said) in refused)
         {

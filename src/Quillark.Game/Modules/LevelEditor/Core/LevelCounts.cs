@@ -2,18 +2,17 @@ namespace Quillark.Game.LevelEditor;
 
 /// <summary>
 /// What a level may hold in the numbers that the panels' fields take (ice, a bomb's seconds, time, layered ice, a curtain's or a brick
-/// wall's count, a box's order): a whole number from 0 up, and for seconds no more than the countdown shows. A field refuses any
-/// other, and so does the editor in a level that comes in.
+/// wall's count, a box's order): a whole number from 0 up to four digits, and for seconds no more than the countdown shows. A field
+/// refuses any other, and so does the editor in a level that comes in.
 /// </summary>
 public static class LevelCounts
 {
     /// <summary>The most that the field of a term takes.</summary>
-    public static int MostOf(string term) => term is "EditorBomb" or "EditorDuration" ? BlockModel.MostSeconds : int.MaxValue;
+    public static int MostOf(string term) => term is "EditorBomb" or "EditorDuration" ? BlockModel.MostSeconds : LevelModel.MostCount;
 
     /// <summary>The rule, as the editor says it of the field or the number named, whose field is that of the term.</summary>
-    public static string Takes(string name, string term) => MostOf(term) is var most && most == int.MaxValue
-        ? $"{name} takes a whole number from 0 up"
-        : $"{name} takes a whole number from 0 to {most.ToString(System.Globalization.CultureInfo.InvariantCulture)}";
+    public static string Takes(string name, string term) =>
+        $"{name} takes a whole number from 0 to {MostOf(term).ToString(System.Globalization.CultureInfo.InvariantCulture)}";
 
     /// <summary>Names the first count of the level that its field would not take, with the rule, by its field's name; none when every count is one.</summary>
     public static string? FindUntakable(LevelModel level)

@@ -144,7 +144,7 @@ internal static class DetailsKit
     private static string NoCount(string term, string text) => $"{LevelCounts.Takes(term.Localize(), term)}: {Quote(text)} changes nothing.";
 
     /// <summary>One more than the count, or the count where it is already the most its field takes.</summary>
-    public static int OneMore(int count, int most = int.MaxValue) => count < most ? count + 1 : count;
+    public static int OneMore(int count, int most = LevelModel.MostCount) => count < most ? count + 1 : count;
 
     // Text that is no number is taken as typed, and refused with a word once the edit ends; a number only while its field takes it.
     private static bool HoldsAsTyped(string text, int most)

@@ -189,7 +189,7 @@ public abstract class ItemDetailsPanel<TModel, TController>(ItemTypeId typeId) :
         }
     }
 
-    /// <summary>Reads a typed count, which every number field of the panels is: a whole number from 0 up.</summary>
+    /// <summary>Reads a typed count, which every number field of the panels is: a whole number from 0 up, no more than its field takes.</summary>
     protected static bool TryParse(string text, out int value) => DetailsKit.TryReadCount(text, out value);
 
     protected override void OnCreated() => Node.SetActive(false);

@@ -281,7 +281,7 @@ internal static class EditorViewTemplates
     private static SpriteRenderer GrinderFace(EditorConfig config) =>
         new SpriteRenderer(EditorArt.Grinder) { Size = new Vector2(config.CellSize), Order = 3, Color = EditorGrinderItemView.RunTint };
 
-    private static TextRenderer Number(EditorConfig config, int order) => Kit.Text("", config.CellSize * 0.46f, TextStyles.Light).Ordered(order);
+    private static TextRenderer Number(EditorConfig config, int order) => OnCell(config.CellSize * 0.46f, config.CellSize * 0.92f).Ordered(order);
 
     private static SpriteRenderer Square(EditorConfig config, Color color, float share) =>
         new SpriteRenderer(Sprite.White) { Size = new Vector2(config.CellSize * share), Color = color, Order = 2 };
@@ -289,6 +289,10 @@ internal static class EditorViewTemplates
     private static SpriteRenderer Picture(Sprite sprite, float size, int order) =>
         new SpriteRenderer(sprite) { Size = new Vector2(size), Order = order };
 
-    private static TextRenderer Count(float size, Vector2 at, TextStyle? style = null) =>
-        Kit.Text("", size, style ?? TextStyles.Light).Ordered(9).At(at).Hidden();
+    private static TextRenderer Count(float size, Vector2 at, TextStyle? style = null) => OnCell(size, size * 2.1f, style).Ordered(9).At(at).Hidden();
+
+    // A number on a cell stays on it: the four digits of the largest count shrink to the room, where at full size they ran over the
+    // next cell. The cells are small, so it may go below the smallest size of the panels' text.
+    private static TextRenderer OnCell(float size, float width, TextStyle? style = null) =>
+        new(string.Empty, size, style ?? TextStyles.Light) { Box = new Vector2(width, 0), MinFontSize = size / 2 };
 }
