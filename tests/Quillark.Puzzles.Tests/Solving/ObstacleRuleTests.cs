@@ -57,10 +57,13 @@ public class ObstacleRuleTests
         var line = generated is null ? [] : LevelSolver.Solve(level).Moves.Aggregate(start, (step, move) => step.Follow(move)!).Line();
         List<string> faults = [];
         Dictionary<ulong, Ledger> seen = [];
-        foreach (var position in line.Select(step => step.Position).Prepend(start.Position))
+        var positions = line.Select(step => step.Position).Prepend(start.Position).ToList();
+        foreach (var position in positions)
         {
             Check(kind, position, seen, faults);
         }
+
+        CheckDigest(kind, [.. positions.Select(position => position.Ledger)], faults);
 
         var bare = ObstacleRoles.Without(kind, level);
         var bareStart = Position.Start(new Puzzle(bare)).Ledger;
@@ -71,11 +74,7 @@ public class ObstacleRuleTests
                 "(src/Quillark.Puzzles/Rules/Ledger.cs): add what it keeps in play to the digest");
         }
 
-        if (!AlwaysMatter.Contains(kind) && LevelModelUtils.Write(bare) == LevelModelUtils.Write(level))
-        {
-            faults.Add($"{kind}: ObstacleRoles.Without (src/Quillark.Puzzles/Solving/ObstacleRoles.cs) leaves it on the level, so the " +
-                "generator can never see it make a difference: take it off there, or give it its case in ObstacleRoles.Matters");
-        }
+        faults.AddRange(WithoutFaults(kind, level));
 
         // With no other place found, the solver may read nothing of the kind, which LevelGeneratorTests sees only as a level never kept.
         if (generated is null)
@@ -89,6 +88,99 @@ public class ObstacleRuleTests
         }
 
         Assert.True(faults.Count == 0, string.Join(Environment.NewLine, faults.Distinct()));
+    }
+
+    // A rule left out keeps the generator from making a level of the kind, and the test above from naming it until its drafts run
+    // out: this one asks the draft alone.
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void Without_takes_the_obstacle_off_a_level_and_leaves_the_others(ObstacleKind kind)
+    {
+        var level = LevelGenerator.Placing(new LevelRecipe(1) { Obstacles = [kind], LeastAsideMoves = 0 }, kind, drafts: 200);
+        Assert.True(level is not null, $"{kind}: the generator places it on no level; LevelGeneratorTests says where to place it");
+        var faults = WithoutFaults(kind, level);
+        Assert.True(faults.Count == 0, string.Join(Environment.NewLine, faults));
+    }
+
+    // What the generator asks of Without is the level with the other kinds and without this one: compared as kinds, since the level
+    // that Without writes leaves out what no rule reads (its id, its start), and so never reads as the level it came from.
+    private static List<string> WithoutFaults(ObstacleKind kind, LevelModel level)
+    {
+        if (AlwaysMatter.Contains(kind))
+        {
+            return [];
+        }
+
+        var (kinds, left) = (ObstacleRoles.KindsIn(level), ObstacleRoles.KindsIn(ObstacleRoles.Without(kind, level)));
+        var lost = kinds.Except(left).Except([kind]).ToList();
+        return
+        [
+            .. left.Contains(kind)
+                ? [$"{kind}: ObstacleRoles.Without (src/Quillark.Puzzles/Solving/ObstacleRoles.cs) leaves it on the level, so the " +
+                    "generator can never see it make a difference: take it off there, or give it its case in ObstacleRoles.Matters"]
+                : Array.Empty<string>(),
+            .. lost.Count > 0
+                ? [$"{kind}: ObstacleRoles.Without (src/Quillark.Puzzles/Solving/ObstacleRoles.cs) takes {string.Join(", ", lost)} off " +
+                    "the level too, so the generator tries it against a level with less on it: keep every other record there"]
+                : Array.Empty<string>(),
+        ];
+    }
+
+    // Two positions that play on differently must differ in Ledger.Digest, or the search takes one for the other and never plays it.
+    // Each state that the level holds along its solution is set, in one block, door or array at a time, to another value that it
+    // takes along the way: the ledger then differs in that alone, and so must the digest. The kind is named where its own level
+    // finds the state left out. A ledger's Exits is the sum of the pieces' layers, and HasDrawnLots tells how the line was won, not
+    // how it plays on, so neither is asked.
+    private static void CheckDigest(ObstacleKind kind, List<Ledger> ledgers, List<string> faults)
+    {
+        foreach (var array in Arrays)
+        {
+            var type = array.PropertyType.GetElementType()!;
+            PropertyInfo?[] states = type.IsPrimitive || type.IsEnum
+                ? [null]
+                : [.. type.GetProperties().Where(property => property.CanWrite)];
+            var length = ((Array)array.GetValue(ledgers[0])!).Length;
+            foreach (var state in states)
+            {
+                var alike = Enumerable.Range(0, length)
+                    .Select(index => SharedDigest(ledgers, array, index, state))
+                    .OfType<string>()
+                    .FirstOrDefault();
+                if (alike is not null)
+                {
+                    var what = state is null ? $"Ledger.{array.Name}" : $"{type.Name}.{state.Name}";
+                    faults.Add($"{kind}: two positions that differ only in {what} ({alike}) share one Ledger.Digest " +
+                        "(src/Quillark.Puzzles/Rules/Ledger.cs), so the search takes one for the other: add it to the digest");
+                }
+            }
+        }
+    }
+
+    /// <summary>The two values of one state of one item, each taken along the line, that leave the digest alike; or null.</summary>
+    private static string? SharedDigest(List<Ledger> ledgers, PropertyInfo array, int index, PropertyInfo? state)
+    {
+        object Read(Ledger ledger) =>
+            ((Array)array.GetValue(ledger)!).GetValue(index) is var item && state is null ? item! : state!.GetValue(item)!;
+        var values = ledgers.Select(Read).Distinct().ToList();
+        foreach (var ledger in ledgers)
+        {
+            if (values.Find(value => !value.Equals(Read(ledger))) is not { } other)
+            {
+                continue;
+            }
+
+            var changed = new Ledger(ledger);
+            var items = (Array)array.GetValue(changed)!;
+            var item = items.GetValue(index)!;
+            state?.SetValue(item, other);
+            items.SetValue(state is null ? other : item, index);
+            if (changed.Digest() == ledger.Digest())
+            {
+                return $"{array.Name}[{index}] at {Read(ledger)} and at {other}";
+            }
+        }
+
+        return null;
     }
 
     private static void Check(ObstacleKind kind, Position position, Dictionary<ulong, Ledger> seen, List<string> faults)
