@@ -53,13 +53,24 @@ internal sealed partial class TeamsFeature
                 return Intake.Refused(refusal ?? ChatRefusal.NotAllowed);
             }
 
-            _chat.Add(member.TeamId, messageId, WebSocketChannels.Chat, frame.Order, member.Player, content.Type, text, Backend.Now);
+            _chat.Add(member.TeamId, messageId, WebSocketChannels.Chat, frame.Order, member.Player, content.Type, text, SaidAt(frame.CreatedAt));
             return Intake.Kept;
         }
         catch (Exception error) when (error is Refusal refusal ? !Database.IsDiskRefusal(refusal) : error is JsonException or ArgumentException)
         {
             return Intake.Refused(ChatRefusal.Malformed);
         }
+    }
+
+    /// <summary>
+    /// When a line was said: the time that its game gives, for a line that waited there through an outage, as long as that lies no
+    /// further back than a game keeps a line waiting and not ahead of the backend's clock; now for any other. A game gives the time
+    /// it was sent, so that the team hears it, and the history keeps it, as said then, as its writer sees it.
+    /// </summary>
+    private long SaidAt(long stated)
+    {
+        var now = Backend.Now;
+        return stated <= now && now - stated <= TeamChatMessage.LongestWaitSeconds ? stated : now;
     }
 
     /// <summary>

@@ -8,6 +8,12 @@ public sealed class TeamChatMessage
     /// <summary>The most UTF-16 units that a line's text may hold: the backend keeps no longer line, and the game's entry takes no more.</summary>
     public const int MaxTextLength = 300;
 
+    /// <summary>
+    /// The longest that a game keeps a written line waiting for the backend, across starts, in seconds: one that waited longer is not
+    /// sent, and the backend takes the time of one that waited no longer as the time it was said.
+    /// </summary>
+    public const long LongestWaitSeconds = 30 * 60;
+
     [JsonProperty("user_id")]
     public string? SenderId { get; set; }
 

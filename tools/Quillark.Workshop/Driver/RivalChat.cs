@@ -64,11 +64,12 @@ public sealed class RivalChat : IDisposable
     }
 
     /// <summary>Sends a line as the game does, signed with the player's id, and returns its message id; the line is lost if the socket has ended.</summary>
-    public string Say(int type, string text, string? name = null)
+    /// <param name="sentAt">When the player sent it, in Unix seconds, as a game says of a line that waited through an outage; 0 for none.</param>
+    public string Say(int type, string text, string? name = null, long sentAt = 0)
     {
         var messageId = Guid.NewGuid().ToString();
         var content = JObject.FromObject(new TeamChatMessage { SenderId = _player.PublicId, Type = type, Text = text, UserName = name ?? "" });
-        Send(WebSocketActions.Message, WebSocketChannels.Chat, content, messageId, _order++);
+        Send(WebSocketActions.Message, WebSocketChannels.Chat, content, messageId, _order++, sentAt);
         return messageId;
     }
 
@@ -123,12 +124,12 @@ public sealed class RivalChat : IDisposable
     private void Until(Func<bool> condition, string what) => _game.WaitForChat(
         condition, GameDriver.FrameSeconds, what, () => $"Heard: {string.Join(" | ", _heard.Select(frame => frame.Content?.Text))}");
 
-    private void Send(string action, string channel, JObject content, string messageId, long order)
+    private void Send(string action, string channel, JObject content, string messageId, long order, long sentAt = 0)
     {
         var frame = new JObject
         {
             ["action"] = action, ["connection_id"] = _player.DeviceId, ["chat_id"] = _teamId, ["message_id"] = messageId, ["channel"] = channel,
-            ["order_id"] = order, ["timestamp"] = 0, ["content"] = content,
+            ["order_id"] = order, ["timestamp"] = sentAt, ["content"] = content,
         };
         var bytes = Encoding.UTF8.GetBytes(frame.ToString(Formatting.None));
         _sending.Wait();

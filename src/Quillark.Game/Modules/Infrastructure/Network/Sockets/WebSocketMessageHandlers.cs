@@ -26,7 +26,7 @@ public sealed class WebSocketTeamChatJoinHandler : IWebSocketMessageHandler
     }
 }
 
-/// <summary>Announces chat and system messages, stamped with the time they arrived.</summary>
+/// <summary>Announces chat and system messages, stamped with the time they were said, or that they arrived where that is to come.</summary>
 public sealed class WebSocketTeamChatMessageHandler : IWebSocketMessageHandler
 {
     private const string ChatChannel = WebSocketChannels.Chat;
@@ -40,7 +40,10 @@ public sealed class WebSocketTeamChatMessageHandler : IWebSocketMessageHandler
     {
         if (JsonConvert.DeserializeObject<SocketMessage<TeamChatMessage>>(text) is { } message)
         {
-            message.CreatedAt = Clock.UnixSeconds;
+            // A line that waited through its writer's outage was said before it came, as its writer and the history tell it; one that
+            // this device's clock would place ahead of now, or that tells no time, was said as it came.
+            var now = Clock.UnixSeconds;
+            message.CreatedAt = message.CreatedAt > 0 && message.CreatedAt <= now ? message.CreatedAt : now;
             OnTeamChatMessageReceived?.Invoke(message);
         }
     }

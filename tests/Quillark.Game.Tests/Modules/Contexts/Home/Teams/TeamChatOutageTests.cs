@@ -36,6 +36,44 @@ public sealed class TeamChatOutageTests
         Assert.Single(rivalChat.Heard, frame => frame.Content?.Text == "line in outage");
     }
 
+    // A line that waited through an outage was said when it was sent: so its writer sees it, so the team hears it as it comes, and so
+    // the history keeps it for every device that reads it later.
+    [Fact]
+    public void A_line_written_in_an_outage_shows_the_time_it_was_sent_on_every_device_and_after_the_history_is_read_again()
+    {
+        using var pair = InTeamChat();
+        var (game, rival, rivalChat) = pair;
+        var chat = game.Get<TeamChatService>();
+        game.Link.Condition = BackendCondition.Absent;
+        game.Advance(1);
+        var sentAt = Clock.UnixSeconds;
+        chat.SendMessage("line in outage");
+        game.Advance(150, frameSeconds: 0.25f);
+
+        game.Link.Condition = BackendCondition.Normal;
+        game.WaitForChat(() => rivalChat.Heard.Any(frame => frame.Content?.Text == "line in outage"), what: "the line at the teammate");
+        Assert.InRange(rivalChat.Heard.Single(frame => frame.Content?.Text == "line in outage").CreatedAt, sentAt - 1, sentAt + 1);
+
+        // The teammate's own line, written in an outage of its own two minutes before it came, reads two minutes old here.
+        var teammateSentAt = Clock.UnixSeconds - 120;
+        rivalChat.Say(TeamChatMessageType.Text, "teammate's line from its outage", sentAt: teammateSentAt);
+        game.WaitForChat(() => game.Sees("teammate's line from its outage"));
+        AssertSentAt(game, sentAt, teammateSentAt);
+        Assert.True(game.Sees("2m 0s") || game.Sees("2m 1s"));
+
+        game.KillAndRelaunch();
+        game.GoTo(PageType.Teams);
+        game.WaitForChat(() => game.Sees("teammate's line from its outage"), what: "the chat after a restart");
+        AssertSentAt(game, sentAt, teammateSentAt);
+
+        static void AssertSentAt(GameDriver game, long ownLine, long teammatesLine)
+        {
+            var lines = game.Get<TeamChatService>().GetChatHistory();
+            Assert.InRange(lines.Single(line => line.Text == "line in outage").CreatedAt, ownLine - 1, ownLine + 1);
+            Assert.InRange(lines.Single(line => line.Text == "teammate's line from its outage").CreatedAt, teammatesLine - 1, teammatesLine + 1);
+        }
+    }
+
     [Fact]
     public void While_the_backend_is_away_the_chat_keeps_its_lines_and_says_it_is_coming_back_until_it_is_back()
     {

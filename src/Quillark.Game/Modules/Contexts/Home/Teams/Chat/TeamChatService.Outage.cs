@@ -6,7 +6,7 @@ public sealed partial class TeamChatService
     public const float ComebackRetrySeconds = 3f;
 
     /// <summary>How long a written line may wait for the backend, across starts, before it no longer means what it meant, in seconds.</summary>
-    public const long WaitingLineMaxAgeSeconds = 30 * 60;
+    public const long WaitingLineMaxAgeSeconds = TeamChatMessage.LongestWaitSeconds;
 
     public const string LineNotSentTerm = "TeamsChatNotSent";
 
