@@ -30,20 +30,26 @@ public class LevelGeneratorTests
     [Fact]
     public void The_generator_places_every_obstacle_that_a_level_introduces()
     {
+        // The drafts first: a kind that none of them holds is named in a second, where the generator would draft until it gave up.
         var missed = Curriculum.Introductions.Keys
             .Select(kind => (Kind: kind, Recipe: new LevelRecipe(1) { Obstacles = [kind], LeastAsideMoves = 0 }))
-            .Where(each => LevelGenerator.Generate(each.Recipe) is not { } level || !ObstacleRoles.KindsIn(level).Contains(each.Kind))
-            .Select(each => LevelGenerator.Placing(each.Recipe, each.Kind, drafts: 200) is not null
-                ? $"{each.Kind}: the generator places it but keeps no level with it: see that ObstacleRoles.Without " +
-                    "(src/Quillark.Puzzles/Solving/ObstacleRoles.cs) takes it off a level, and what ObstacleRuleTests says of the rules"
-                : $"{each.Kind}: the generator makes no level with it; put it on blocks or doors in Dresser.Add or on the floor in " +
-                    "Furnisher.Add (src/Quillark.Puzzles/Generation), and see that ObstacleRoles.KindsIn " +
-                    "(src/Quillark.Puzzles/Solving/ObstacleRoles.cs) finds it")
+            .Select(each => LevelGenerator.Placing(each.Recipe, each.Kind, drafts: 200) is null
+                ? NotPlaced(each.Kind)
+                : LevelGenerator.Generate(each.Recipe) is not { } level || !ObstacleRoles.KindsIn(level).Contains(each.Kind)
+                    ? $"{each.Kind}: the generator places it but keeps no level with it: see that ObstacleRoles.Without " +
+                        "(src/Quillark.Puzzles/Solving/ObstacleRoles.cs) takes it off a level, and what ObstacleRuleTests says of the rules"
+                    : null)
+            .OfType<string>()
             .ToList();
 
         // Written out in full: the line says which files to change.
         Assert.True(missed.Count == 0, string.Join(Environment.NewLine, missed));
     }
+
+    internal static string NotPlaced(ObstacleKind kind) =>
+        $"{kind}: no draft of the generator holds it; put it on blocks or doors in Dresser.Add (src/Quillark.Puzzles/Generation/" +
+        "Dresser.cs) or on the floor in Furnisher.Add (Generation/Furnisher.cs), and see that ObstacleRoles.KindsIn " +
+        "(src/Quillark.Puzzles/Solving/ObstacleRoles.cs) finds it";
 
     [Theory]
     [InlineData("#Y#G#\n#g.y#\n#.yy#\n#####", false)]

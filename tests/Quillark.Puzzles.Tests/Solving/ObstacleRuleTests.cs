@@ -52,7 +52,7 @@ public class ObstacleRuleTests
         var recipe = new LevelRecipe(1) { Obstacles = [kind], LeastAsideMoves = 0 };
         var generated = LevelGenerator.Generate(recipe);
         var level = generated ?? LevelGenerator.Placing(recipe, kind, drafts: 200);
-        Assert.True(level is not null, $"{kind}: the generator places it on no level; LevelGeneratorTests says where to place it");
+        Assert.True(level is not null, LevelGeneratorTests.NotPlaced(kind));
         var start = new Step(Position.Start(new Puzzle(level)));
         var line = generated is null ? [] : LevelSolver.Solve(level).Moves.Aggregate(start, (step, move) => step.Follow(move)!).Line();
         List<string> faults = [];
@@ -97,7 +97,7 @@ public class ObstacleRuleTests
     public void Without_takes_the_obstacle_off_a_level_and_leaves_the_others(ObstacleKind kind)
     {
         var level = LevelGenerator.Placing(new LevelRecipe(1) { Obstacles = [kind], LeastAsideMoves = 0 }, kind, drafts: 200);
-        Assert.True(level is not null, $"{kind}: the generator places it on no level; LevelGeneratorTests says where to place it");
+        Assert.True(level is not null, LevelGeneratorTests.NotPlaced(kind));
         var faults = WithoutFaults(kind, level);
         Assert.True(faults.Count == 0, string.Join(Environment.NewLine, faults));
     }
