@@ -24,13 +24,14 @@ internal sealed class ProfileFeature(BackendContext backend) : Feature(backend)
             TokenId = request.TokenId.Bounded(),
             Frame = new Cosmetic(request.FrameId.Bounded(), request.FrameIdExpiresAt),
             NameStyle = new Cosmetic(request.NameStyle.Bounded(), request.NameStyleExpiresAt),
-        }));
+        }), call);
     }
 
     private GetUserPlayerProfileResponse Look(Call call) =>
-        Describe(Players.Find(call.Read<GetUserPlayerProfileRequest>().UserPublicId) ?? throw Refusal.NotFound("No such player."));
+        Describe(Players.Find(call.Read<GetUserPlayerProfileRequest>().UserPublicId) ?? throw Refusal.NotFound("No such player."), call);
 
-    private GetUserPlayerProfileResponse Describe(Player player)
+    /// <summary>The player's own devices are also told what the player chose, with its ends.</summary>
+    private GetUserPlayerProfileResponse Describe(Player player, Call call)
     {
         var firstTries = Backend.Get<SyncFeature>().FiguresOf(player).FirstTryWins;
         var team = Backend.Get<TeamsFeature>().Store.TeamOf(player);
@@ -50,6 +51,7 @@ internal sealed class ProfileFeature(BackendContext backend) : Feature(backend)
                     CurrentTeamBadge = team?.Badge ?? 0,
                 },
                 Backend.Now),
+            Looks = player.Id == call.Player.Id ? player.Looks : null,
         };
     }
 }

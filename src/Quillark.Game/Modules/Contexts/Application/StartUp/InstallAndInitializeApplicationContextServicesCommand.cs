@@ -205,6 +205,8 @@ public sealed class InstallAndInitializeApplicationContextServicesCommand(Contai
         Ready(new JourneyDataService(Stored<JourneyPaidStopsModel>(JourneyDataService.ModelName)));
         Ready(new LastLoginTimeDataService(Stored<LastLoginTimeModel>("LastLoginTimeModelV2")));
         Wired<RemoteTimeService>();
+        Wired<ChosenProfileRemoteService>();
+        Wired<ChosenProfileWatch>();
         Wired<AccountDeleteRemoteService>();
         Wired<AccountDeleteService>();
         Ready(new AccountDeleteDataService(Stored<AccountDeleteDataModel>("AccountDeleteDataModelV2")));

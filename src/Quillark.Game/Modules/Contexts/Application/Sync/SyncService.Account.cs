@@ -20,8 +20,12 @@ public sealed partial class SyncService
     public Task<ApiResponse<FbLoginResponse>> SyncAppleAsync(string appleId, string identityToken) =>
         Link(() => _syncRemoteService.AppleSyncProto(new AppleLoginRequest { AppleId = appleId, IdentityToken = identityToken }));
 
+    /// <summary>How many profile changes this device has sent in this run: a look at the profile that one overtook is out of date.</summary>
+    public int ProfileChangesSent { get; private set; }
+
     public async Task<bool> ChangeProfileInfo(ProfileInfo profileInfo)
     {
+        ProfileChangesSent++;
         var answer = await _syncRemoteService.ChangeProfileAsyncProto(new ChangeUserPlayerProfileRequest
         {
             UserName = profileInfo.userName ?? "",

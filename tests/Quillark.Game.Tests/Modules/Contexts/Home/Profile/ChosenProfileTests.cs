@@ -64,6 +64,35 @@ public sealed class ChosenProfileTests
     }
 
     [Fact]
+    public void A_device_left_running_shows_what_the_other_device_chose_within_a_minute_and_a_look_that_its_own_choice_overtook_is_dropped()
+    {
+        using var game = GameDriver.AtHome(12);
+        using var tablet = game.SecondDeviceOfThePlayer();
+        tablet.Post<GetUserPlayerProfileResponse>(
+            Routes.ChangeProfile, new ChangeUserPlayerProfileRequest { UserName = "Robin", ImageId = "owl", NameStyle = "frost_name" });
+
+        game.Advance(61);
+        Assert.Equal(ProfileArt.Picture("owl"), game.Find<UserProfileImageView>()!.Sprite);
+        var profile = game.Get<PlayerService>().GetProfileInfo();
+        Assert.Equal(("Robin", "owl", "frost_name"), (profile.userName, profile.imageId, profile.nameStyleId));
+
+        // A look still on its way back when the player saves the fox here brings the owl, which the fox has replaced.
+        game.Link.HeldAnswers.Add(Routes.GetProfile);
+        var asked = game.Link.Requests.Count(path => path == Routes.GetProfile);
+        game.WaitUntil(() => game.Link.Requests.Count(path => path == Routes.GetProfile) > asked && game.Link.Held > 0, 70, "the next look");
+        game.Tap("ProfileButton");
+        game.Tap("EditProfile");
+        game.Tap("fox");
+        game.Tap("ProfileSave");
+        game.WaitForPopUp<ProfilePopup>();
+        game.Link.HeldAnswers.Remove(Routes.GetProfile);
+        game.WaitUntil(() => game.Link.Held == 0, 5, "the look's answer");
+        game.Advance(1);
+        Assert.Equal("fox", game.Get<PlayerService>().GetProfileInfo().imageId);
+        Assert.Equal(ProfileArt.Picture("fox"), game.Find<UserProfileImageView>()!.Sprite);
+    }
+
+    [Fact]
     public void A_picture_chosen_while_the_other_device_s_newer_save_waits_to_be_taken_stays_once_it_is_taken()
     {
         using var game = GameDriver.AtHome(12);

@@ -47,7 +47,9 @@ public sealed class RivalNamesTests
         Assert.Equal(nameof(JetpackRaceWithStagePopUp), game.OpenPopUp);
         var shown = Racers(popup);
         var own = game.Get<JetpackRaceWithStageService>().GetLastSeenViewModels().FindIndex(model => model.IsMe);
-        Assert.Equal(racers.Select(racer => racer.Name), shown.Select(racer => racer.Name));
+        Assert.Equal(
+            racers.Select((racer, column) => column == own ? game.Get<PlayerService>().GetProfileInfo().userName : racer.Name),
+            shown.Select(racer => racer.Name));
         Assert.Equal(
             racers.Select((_, column) => column == own ? ProfileIds.MagicPassNameStyle : ""),
             shown.Select(racer => racer.Style));
