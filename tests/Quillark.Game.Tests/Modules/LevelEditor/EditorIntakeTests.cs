@@ -124,12 +124,8 @@ public sealed class EditorIntakeTests : IDisposable
     [InlineData("queued layers", "the block at (5, 5) has Layered ice -2, and Layered ice takes a whole number from 0 to 9999")]
     [InlineData("door ice", "the door at (7, 4) has Ice -1, and Ice takes a whole number from 0 to 9999")]
     [InlineData("curtain count", "the curtain at (5, 4) has Count -4, and Count takes a whole number from 0 to 9999")]
-    public void A_pasted_count_that_its_field_would_not_take_is_refused_as_a_typed_one_is(string count, string why)
+    public void A_pasted_count_that_its_field_would_not_take_is_refused_as_a_typed_one_is(string count, string why) => AssertPasteRefused($"{why}.", level =>
     {
-        using var game = GameDriver.AtEditor(_files);
-        EditorFileTests.PaintSmallLevel(game);
-        var painted = LevelText(game);
-        var level = SmallLevelWithBlockAt(5, 5);
         var block = level.BlockModels[0];
         switch (count)
         {
@@ -158,12 +154,7 @@ public sealed class EditorIntakeTests : IDisposable
                 level.CurtainLockModels!.Add(new CurtainLockModel { BoardPositionModels = [new() { X = 5, Y = 4 }], CurtainLockCount = -4 });
                 break;
         }
-
-        Keyboard.Clipboard.Text = LevelModelUtils.Write(level);
-        game.Tap("EditorPaste");
-        game.WaitForEditorNews($"Could not read the pasted level, so the level is as it was: {why}.");
-        Assert.Equal(painted, LevelText(game));
-    }
+    });
 
     // The editor walked a generator's box cell by cell, so one as wide as a number holds stopped the window for most of a minute as it
     // came, and again as the next level took its place; the others came in without a word, and of two records on one cell of a layer
@@ -180,12 +171,8 @@ public sealed class EditorIntakeTests : IDisposable
     [InlineData("cell of null x", "Error converting value {null} to type 'System.Int32'. Path 'BMS[1].BPMS[0].x'")]
     [InlineData("two blocks on a cell", "two things share a cell at (5, 5): the block at (5, 5) and the block at (4, 5)")]
     [InlineData("curtain over a box", "two things share a cell at (5, 4): the curtain at (5, 4) and the box at (5, 4)")]
-    public void A_pasted_level_that_the_editor_cannot_draw_or_the_game_cannot_build_is_refused_in_the_words_of_Check(string setting, string why)
+    public void A_pasted_level_that_the_editor_cannot_draw_or_the_game_cannot_build_is_refused_in_the_words_of_Check(string setting, string why) => AssertPasteRefused(why, level =>
     {
-        using var game = GameDriver.AtEditor(_files);
-        EditorFileTests.PaintSmallLevel(game);
-        var painted = LevelText(game);
-        var level = SmallLevelWithBlockAt(5, 5);
         var block = level.BlockModels[1];
         switch (setting)
         {
@@ -232,13 +219,8 @@ public sealed class EditorIntakeTests : IDisposable
                 level.ColorCurtainLockModels!.Add(new ColorCurtainLockModel { BoardPositionModels = [new() { X = 5, Y = 4 }], BlockColorType = (BlockColorType)99, CurtainLockCount = 1 });
                 break;
         }
-
-        var text = LevelModelUtils.Write(level);
-        Keyboard.Clipboard.Text = setting == "cell of null x" ? text.Replace("\"x\":5,\"y\":5", "\"x\":null,\"y\":5", StringComparison.Ordinal) : text;
-        game.Tap("EditorPaste");
-        game.WaitForEditorNews($"Could not read the pasted level, so the level is as it was: {why}");
-        Assert.Equal(painted, LevelText(game));
-    }
+    },
+    text => setting == "cell of null x" ? text.Replace("\"x\":5,\"y\":5", "\"x\":null,\"y\":5", StringComparison.Ordinal) : text);
 
     [Fact]
     public void A_text_longer_than_any_level_of_the_board_is_refused_by_its_size_at_Paste_and_Load()
@@ -346,6 +328,21 @@ public sealed class EditorIntakeTests : IDisposable
     }
 
     private static string LevelText(GameDriver game) => game.Find<EditorManager>()!.GetLevelJsonAsString();
+
+    // Pastes the small level, spoiled and written as given, over painted work, which stays as it was, without asking first.
+    private void AssertPasteRefused(string why, Action<LevelModel> spoil, Func<string, string>? written = null)
+    {
+        using var game = GameDriver.AtEditor(_files);
+        EditorFileTests.PaintSmallLevel(game);
+        var painted = LevelText(game);
+        var level = SmallLevelWithBlockAt(5, 5);
+        spoil(level);
+
+        Keyboard.Clipboard.Text = (written ?? (text => text))(LevelModelUtils.Write(level));
+        game.Tap("EditorPaste");
+        game.WaitForEditorNews($"Could not read the pasted level, so the level is as it was: {why}");
+        Assert.Equal(painted, LevelText(game));
+    }
 
     // The small level that the file tests paint, with a second one-cell block at the cell given.
     private static LevelModel SmallLevelWithBlockAt(int x, int y)
