@@ -46,10 +46,10 @@ internal static class PreBoosterTemplates
             Kit.Picture(PreBoosterDefaultBackground)
                 .ByDifficulty(PreBoosterDefaultBackground, PreBoosterHardBackground, PreBoosterSuperHardBackground),
             toggle.LitBody = Kit.Group(Kit.Picture(Tile(Palette.Go)), Kit.Rays(BodySize, Color.White)),
-            Ball(item, 1.42f).At(0, 0.06f),
-            views[ToggleState.Locked] = Kit.Group(
-                Kit.Picture(Tile(Palette.Disabled)),
-                Kit.Picture(Art.Lock, 1.05f).At(0, 0.14f),
+            views[ToggleState.Locked] = Kit.Group(Kit.Picture(Tile(Palette.Disabled))).Named("LockedTile"),
+            toggle.Ball = Ball(item, 1.42f).At(0, 0.06f),
+            toggle.LockMarks = Kit.Group(
+                Kit.Picture(Art.Lock, 0.72f).At(0.62f, 0.6f),
                 toggle.UnlockLevel = Kit.Pill("", 1.7f, 0.5f).At(0, -0.85f)),
             views[ToggleState.Purchasable] = Mark(Symbols.Plus),
             views[ToggleState.Selectable] = Kit.Group(toggle.Amount = Kit.Badge(size: 0.76f).Named($"{item}PreBoosterStock")).At(Corner),

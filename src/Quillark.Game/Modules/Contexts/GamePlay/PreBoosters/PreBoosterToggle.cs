@@ -32,6 +32,12 @@ public sealed class PreBoosterToggle(PowerUpItemType itemType) : Button
 
     internal Caption UnlockLevel { get; set; } = null!;
 
+    /// <summary>The booster's own picture, greyed while it is locked, so that each locked toggle says which booster it will be.</summary>
+    internal Node Ball { get; set; } = null!;
+
+    /// <summary>The lock and the level that unlocks the booster, over its picture.</summary>
+    internal Node LockMarks { get; set; } = null!;
+
     internal CountdownLabel RemainingTime { get; set; } = null!;
 
     private static InventoryService Inventory => ContextsContainer.Get<InventoryService>();
@@ -77,6 +83,9 @@ public sealed class PreBoosterToggle(PowerUpItemType itemType) : Button
         }
 
         LitBody.SetActive(IsToggleOn);
+        var isLocked = state == ToggleState.Locked;
+        LockMarks.SetActive(isLocked);
+        Ball.GetAllInChildren<Renderer>().ForEach(picture => picture.Grey = isLocked ? 1 : 0);
         Amount.Text = Inventory.GetVisibleCurrencyAmountByType(CurrencyType).ToString(CultureInfo.InvariantCulture);
         UnlockLevel.Text = $"{"Level".Localize()} {Service.GetPreBoosterUnlockLevel()}";
         if (state == ToggleState.Unlimited)

@@ -1,3 +1,5 @@
+using SkiaSharp;
+
 namespace Quillark.Game.Tests;
 
 public sealed class PreLevelPowerUpTests
@@ -11,6 +13,43 @@ public sealed class PreLevelPowerUpTests
         #y.p.o.#
         #Y#P#O##
         """);
+
+    // The pair unlocks at one level, so each locked toggle is told apart by the booster it will be: both were a lock on grey over
+    // "Level 24", alike to the pixel.
+    [Fact]
+    public void Each_locked_pre_booster_shows_its_own_booster_over_the_level_that_unlocks_the_pair()
+    {
+        using var game = GameDriver.AtHome(12, new GameSetup
+        {
+            HasPowerUps = true,
+            IsNewToBoosters = true,
+            Config = { [nameof(PreBoosterConfigModel)] = """{ "isPreBoosterEnabled": true, "preBoosterUnlockLevel": 20 }""" },
+        });
+        game.Tap("Play");
+        game.WaitForPopUp<LevelEntrancePopUp>();
+        game.Advance(1);
+
+        Assert.Equal(2, game.Texts.Count(text => text == "Level 20"));
+        using var picture = game.Capture();
+        var (rocket, duration) = (PixelsOf(game, picture, "RocketPreBooster"), PixelsOf(game, picture, "DurationPreBooster"));
+        var differing = rocket.Zip(duration).Count(pair => Distance(pair.First, pair.Second) > 60);
+        Assert.True(differing > rocket.Count / 10, $"{differing} of {rocket.Count} pixels differ between the two locked toggles");
+
+        static List<SKColor> PixelsOf(GameDriver game, SKBitmap picture, string toggle)
+        {
+            var area = game.Find(toggle).Get<UITouchableElement>()!.WorldArea;
+            var scale = picture.Height / View.PointSize.Y;
+            var (low, high) = (Camera.Current!.WorldToView(area.Min) * scale, Camera.Current.WorldToView(area.Max) * scale);
+            return
+            [
+                .. from y in Enumerable.Range((int)(picture.Height - high.Y), (int)(high.Y - low.Y))
+                   from x in Enumerable.Range((int)low.X, (int)(high.X - low.X))
+                   select picture.GetPixel(x, y),
+            ];
+        }
+
+        static int Distance(SKColor a, SKColor b) => Math.Abs(a.Red - b.Red) + Math.Abs(a.Green - b.Green) + Math.Abs(a.Blue - b.Blue);
+    }
 
     [Fact]
     public void A_chosen_pre_booster_is_spent_once_and_lands_with_the_supply_box_which_a_resume_does_not_repeat()
