@@ -16,6 +16,11 @@ internal static class ReachCheck
     /// would take it, or none. Every kind has its line, which a test checks: a kind that holds a block and is missing here lets a
     /// level in which it never lets go pass, and the solver would then answer unsolvable with nothing named.
     /// </summary>
+    /// <remarks>
+    /// <see cref="Hold.None"/> is for a kind that needs no exits to let go. One that waits for blocks to leave, of any colour or its
+    /// own, needs its test even where the levels made so far always let it go: given none, a file that waits for more than can leave
+    /// passes the check as if the kind were not there.
+    /// </remarks>
     internal static IReadOnlyDictionary<ObstacleKind, Hold> Holds { get; } = new Dictionary<ObstacleKind, Hold>
     {
         [ObstacleKind.IceBlock] = IceOnBlock,
@@ -43,7 +48,7 @@ internal static class ReachCheck
         [ObstacleKind.ColorGrinder] = Hold.None,
         [ObstacleKind.ColorInnerWall] = Hold.None,
 
-        // Time, turns and company hold no block for good.
+        // Time, turns, company and spawners need no exits to let go.
         [ObstacleKind.BombBlock] = Hold.None,
         [ObstacleKind.DurationBlock] = Hold.None,
         [ObstacleKind.TurnBasedDoor] = Hold.None,

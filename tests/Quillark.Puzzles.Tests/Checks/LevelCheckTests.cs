@@ -100,7 +100,7 @@ public class LevelCheckTests
             .Where(kind => kind != ObstacleKind.None && !ReachCheck.Holds.ContainsKey(kind))
             .Select(kind => $"{kind}: say in ReachCheck.Holds (src/Quillark.Puzzles/Checks/ReachCheck.cs) how it keeps a block from " +
                 "leaving until enough blocks have left, on the block (as ice) or on its doors (as door ice), or give it Hold.None if it " +
-                "keeps none there for good")
+                "needs no exits to let go (see \"What is malformed\" in src/Quillark.Puzzles/README.md for how to tell)")
             .ToList();
 
         Assert.True(missing.Count == 0, string.Join(Environment.NewLine, missing));

@@ -30,7 +30,7 @@ public sealed partial class ObstacleFactory(ItemDefinitionConfig itemDefinitionC
     {
         var obstacle = GetBlockObstacleItem(kind) as T ?? throw new InvalidOperationException(
             $"{kind} has no pool of {typeof(T).Name}: list it in {nameof(BlockObstacleItemData)}.{nameof(BlockObstacleItemData.All)} " +
-            "(GamePlay/BlockObstacles/BlockObstacleGenerator.cs), which gives it its pool and its view on every block.");
+            "(GamePlay/BlockObstacles/BlockObstacleItemData.cs), which gives it its pool and its view on every block.");
         if (!obstacle.IsInitialized)
         {
             obstacle.Initialize();

@@ -131,6 +131,6 @@ public sealed class ObstacleListTests
         BlockObstacleItemData.CheckCovers(BlockObstacleItemData.All);
         var error = Assert.Throws<InvalidOperationException>(() => BlockObstacleItemData.CheckCovers(withoutBombs));
         Assert.StartsWith($"{nameof(BombBlockObstacle)}: ", error.Message, StringComparison.Ordinal);
-        Assert.Contains("BlockObstacleGenerator.cs", error.Message, StringComparison.Ordinal);
+        Assert.Contains("BlockObstacleItemData.cs", error.Message, StringComparison.Ordinal);
     }
 }
