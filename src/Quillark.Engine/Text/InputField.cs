@@ -198,9 +198,10 @@ public sealed class InputField(TextRenderer label, Node caret) : Component
         var room = CharacterLimit > 0 ? CharacterLimit - kept.Length : int.MaxValue;
         var runes = typed.EnumerateRunes().Where(rune => !Rune.IsControl(rune) && Accepts?.Invoke(rune) != false);
 
-        // The whole of it is asked about first: a long paste that fits costs one question, not one for each of its characters.
-        var all = string.Concat(runes.Select(rune => rune.ToString()));
-        if (all.Length <= room && AcceptsText?.Invoke(kept.Insert(at, all)) != false)
+        // What fits is asked about whole first: a long paste that the field takes costs one question, not one for each of its
+        // characters. One longer than the room is only walked as far as the room goes.
+        var all = typed.Length <= room ? string.Concat(runes.Select(rune => rune.ToString())) : null;
+        if (all is not null && AcceptsText?.Invoke(kept.Insert(at, all)) != false)
         {
             if (all.Length > 0)
             {
