@@ -60,19 +60,21 @@ public sealed class WebSocketManagerTests : IDisposable
     }
 
     [Fact]
-    public void Bad_frames_are_dropped_and_chat_is_stamped_on_arrival()
+    public void Bad_frames_are_dropped_and_chat_keeps_the_time_it_was_said_or_is_stamped_on_arrival()
     {
         var received = new List<SocketMessage<TeamChatMessage>>();
         _manager.GetHandler<WebSocketTeamChatMessageHandler>()!.OnTeamChatMessageReceived += received.Add;
+        var now = Clock.UnixSeconds;
 
         _socket.Receive("{broken");
         _socket.Receive("""{"action":{}}""");
         _socket.Receive("""{"action":"message","channel":"other"}""");
         _socket.Receive("""{"action":"join","channel":"system"}""");
-        _socket.Receive("""{"action":"message","channel":"system","timestamp":5,"content":{"message_text":"hi"}}""");
+        _socket.Receive($$$"""{"action":"message","channel":"system","timestamp":{{{now - 90}}},"content":{"message_text":"said"}}""");
+        _socket.Receive("""{"action":"message","channel":"system","content":{"message_text":"untold"}}""");
+        _socket.Receive($$$"""{"action":"message","channel":"system","timestamp":{{{now + 3600}}},"content":{"message_text":"ahead"}}""");
 
-        var message = Assert.Single(received);
-        Assert.Equal(("hi", Clock.UnixSeconds), (message.Content!.Text, message.CreatedAt));
+        Assert.Equal([("said", now - 90), ("untold", now), ("ahead", now)], received.Select(message => (message.Content!.Text, message.CreatedAt)));
     }
 
     private void Advance(int seconds)
