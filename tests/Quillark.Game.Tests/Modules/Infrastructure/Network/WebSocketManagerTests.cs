@@ -73,8 +73,11 @@ public sealed class WebSocketManagerTests : IDisposable
         _socket.Receive($$$"""{"action":"message","channel":"system","timestamp":{{{now - 90}}},"content":{"message_text":"said"}}""");
         _socket.Receive("""{"action":"message","channel":"system","content":{"message_text":"untold"}}""");
         _socket.Receive($$$"""{"action":"message","channel":"system","timestamp":{{{now + 3600}}},"content":{"message_text":"ahead"}}""");
+        _socket.Receive("""{"action":"message","channel":"system","timestamp":5,"content":{"message_text":"1970"}}""");
 
-        Assert.Equal([("said", now - 90), ("untold", now), ("ahead", now)], received.Select(message => (message.Content!.Text, message.CreatedAt)));
+        Assert.Equal(
+            [("said", now - 90), ("untold", now), ("ahead", now), ("1970", now)],
+            received.Select(message => (message.Content!.Text, message.CreatedAt)));
     }
 
     private void Advance(int seconds)

@@ -41,9 +41,10 @@ public sealed class WebSocketTeamChatMessageHandler : IWebSocketMessageHandler
         if (JsonConvert.DeserializeObject<SocketMessage<TeamChatMessage>>(text) is { } message)
         {
             // A line that waited through its writer's outage was said before it came, as its writer and the history tell it; one that
-            // this device's clock would place ahead of now, or that tells no time, was said as it came.
+            // tells no time, or one that no line can have waited since or that this device's clock places ahead of now, as it came.
             var now = Clock.UnixSeconds;
-            message.CreatedAt = message.CreatedAt > 0 && message.CreatedAt <= now ? message.CreatedAt : now;
+            var said = message.CreatedAt;
+            message.CreatedAt = said <= now && now - said <= TeamChatMessage.LongestWaitSeconds ? said : now;
             OnTeamChatMessageReceived?.Invoke(message);
         }
     }
