@@ -4,33 +4,35 @@ using System.Text.RegularExpressions;
 namespace Quillark.Game.Tests;
 
 /// <summary>
-/// Holds the tables of docs/level-end.md to the three ends of a level: each service call that a row names is made in that end's file,
-/// and each service that the file calls has a row. An event's call left out of the win, the loss or the abandoned level failed only
-/// the event's own test, where it had one, and never named the file.
+/// Holds the tables of docs/level-end.md to the three ends of a level: each call that a row names, as `Type.Method`, is made in that
+/// end's file, in the order that the row's "then" gives, and each service that the file calls has a row. An event's call left out of
+/// the win, the loss or the abandoned level failed only the event's own test, where it had one, and never named the file.
 /// </summary>
 public sealed partial class LevelEndTests
 {
-    // Each end's section, its file and, where the file holds more, the class that is that end.
-    public static TheoryData<string, string, string> Ends => new()
+    // Each end's section, its file, the class that is that end where the file holds more, and the method that its table follows.
+    public static TheoryData<string, string, string, string> Ends => new()
     {
-        { "## Won", "GamePlay/States/WinState.cs", "WinState" },
-        { "## Lost or given up", "GamePlay/States/TryAgainState.cs", "TryAgainState" },
-        { "## Abandoned", "Home/Bootstrap/AbandonedLevelCommands.cs", "ResetPlayerInUseCommand" },
+        { "## Won", "GamePlay/States/WinState.cs", "WinState", "WinLevel" },
+        { "## Lost or given up", "GamePlay/States/TryAgainState.cs", "TryAgainState", "Enter" },
+        { "## Abandoned", "Home/Bootstrap/AbandonedLevelCommands.cs", "ResetPlayerInUseCommand", "ExecuteAsync" },
     };
 
+    // A row that named a call by its method alone ("then `TryResetWinStreak`") held nothing: with that call left out, the table and
+    // the file still agreed. So each call is written with its type, and a name that is neither a call so written nor a type of the
+    // game (a signal raised, a popup opened) is named.
     [Theory]
     [MemberData(nameof(Ends))]
-    public void Each_call_of_a_table_is_made_at_that_end_and_each_service_called_there_has_a_row(string heading, string file, string end)
+    public void Each_call_of_a_table_is_made_at_that_end_in_its_row_s_order_and_each_service_called_there_has_a_row(
+        string heading, string file, string end, string entry)
     {
         var (text, rows) = Section(heading);
         var source = EndOf(file, end);
+        var path = Unfolded(source, entry);
         var named = Ticked().Matches(text).Select(tick => tick.Groups[1].Value).ToHashSet();
 
-        Faults.None(rows
-            .SelectMany(row => Ticked().Matches(row))
-            .Where(tick => tick.Groups[2].Success && !IsCalled(source, tick.Groups[1].Value, tick.Groups[2].Value))
-            .Select(tick => $"{tick.Value}: the table \"{heading[3..]}\" of docs/level-end.md names it, and {file} never calls it; " +
-                "call it there at its row, or mend the row"));
+        Faults.None(rows.SelectMany(row => FaultsOf(row, $"row {row.Number} of the table \"{heading[3..]}\" of docs/level-end.md",
+            $"{file} ({end}.{entry})", source, path)));
         Faults.None(Fetched().Matches(source)
             .Select(get => get.Groups[1].Value)
             .Distinct()
@@ -91,6 +93,52 @@ public sealed partial class LevelEndTests
     private static Dictionary<string, (string File, string End)> EndFiles { get; } =
         Ends.ToDictionary(end => (string)end[0], end => ((string)end[1], (string)end[2]));
 
+    // Each call of a row is made on the way through the end, and a call before the row's "then" before each call after it.
+    private static IEnumerable<string> FaultsOf(Row row, string where, string place, string source, string path)
+    {
+        var made = new List<(int Step, string Call, int At)>();
+        foreach (var (step, part) in Then().Split(row.Calls).Index())
+        {
+            foreach (Match tick in Named().Matches(part))
+            {
+                var (type, method) = (tick.Groups["type"].Value, tick.Groups["method"]);
+                if (!method.Success)
+                {
+                    if (!Kinds.ContainsKey(type))
+                    {
+                        yield return $"{where} names `{type}` with no type: write it `Type.{type}`, as {place} calls it, so that the " +
+                            "row is held to the file";
+                    }
+                    else if (!new Regex($@"\b{type}").IsMatch(path))
+                    {
+                        yield return $"{where} names `{type}`, and {place} never names it: raise or open it there at its row, or mend the row";
+                    }
+
+                    continue;
+                }
+
+                var call = $"{type}.{method.Value}";
+                var at = Kinds.TryGetValue(type, out var kind) ? FirstCall(source, path, kind, method.Value) : -1;
+                if (at < 0)
+                {
+                    yield return $"`{call}`: {where} names it, and {place} never calls it{(kind is null ? $" (the game has no type {type})" : "")}; " +
+                        "call it there at its row, or mend the row";
+                }
+                else
+                {
+                    made.Add((step, call, at));
+                }
+            }
+        }
+
+        foreach (var (before, after) in made.SelectMany(first => made.Where(next => next.Step > first.Step && next.At < first.At)
+            .Select(next => (first, next))))
+        {
+            yield return $"`{after.Call}`: {where} names it after `{before.Call}`, and {place} calls it first: call them in the row's " +
+                "order, or mend the row";
+        }
+    }
+
     private static string Counted(string heading) => heading switch
     {
         "## Won" => "won",
@@ -144,24 +192,11 @@ public sealed partial class LevelEndTests
     private static string Read(string file) =>
         File.ReadAllText(Path.Combine(SourceFiles.Root, "src", "Quillark.Game", "Modules", "Contexts", file));
 
-    // A call is made on the service fetched in place, on a name it is held by in the file or in the states' base, or on its one
-    // instance.
-    private static bool IsCalled(string source, string service, string method)
-    {
-        var names = Holders(service).Matches(source + Read("GamePlay/States/GamePlayState.cs")).Select(match => match.Groups["name"].Value).Append($"{service}.Current").Append(service);
-        var calls = names.Select(name => $@"(?<![\w.]){Regex.Escape(name)}")
-            .Append($@"\.(Get|Find)<{service}>\(\)\??");
-        return calls.Any(call => new Regex($@"{call}\s*\.\s*{method}\b").IsMatch(source));
-    }
-
-    private static Regex Holders(string service) =>
-        new($@"(?<name>\w+)\s*=\s*ContextsContainer\.(Get|Find)<{service}>\(\)|\b{service}\??\s+(?<name>\w+)\s*(=>|=|;|,|\))");
-
     // Comments say what a call is for, and may name one that is not made.
     private static string Code(string source) => Comment().Replace(source, string.Empty);
 
     // The section's text, and the calls of its rows without their reasons: the text and the reasons may name a call made elsewhere.
-    private static (string Text, List<string> Rows) Section(string heading)
+    private static (string Text, List<Row> Rows) Section(string heading)
     {
         var lines = File.ReadAllLines(Path.Combine(SourceFiles.Root, "docs", "level-end.md"));
         var start = Array.IndexOf(lines, heading);
@@ -169,12 +204,22 @@ public sealed partial class LevelEndTests
         var section = lines.Skip(start + 1).TakeWhile(line => !line.StartsWith("## ", StringComparison.Ordinal)).ToList();
         return (string.Join('\n', section), [.. section
             .Where(line => line.StartsWith("| ", StringComparison.Ordinal) && char.IsDigit(line[2]))
-            .Select(line => line.Split('|')[2])]);
+            .Select(line => line.Split('|'))
+            .Select(cells => new Row(cells[1].Trim(), cells[2]))]);
     }
+
+    private sealed record Row(string Number, string Calls);
 
     // `SomeService`, `SomeService.Method` or `SomeService.Method(argument)`, as a row names a call.
     [GeneratedRegex(@"`(\w+Service)(?:\.(\w+)(?:\([^`]*\))?)?`")]
     private static partial Regex Ticked();
+
+    // `Type.Method`, `Type.Method(argument)`, or a name alone.
+    [GeneratedRegex(@"`(?<type>\w+)(?:\.(?<method>\w+))?(?:\([^`]*\))?`")]
+    private static partial Regex Named();
+
+    [GeneratedRegex(@"\bthen\b")]
+    private static partial Regex Then();
 
     [GeneratedRegex(@"ContextsContainer\.(?:Get|Find)<(\w+Service)>\(\)")]
     private static partial Regex Fetched();
