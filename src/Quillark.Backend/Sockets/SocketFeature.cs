@@ -8,11 +8,16 @@ namespace Quillark.Backend;
 internal sealed partial class SocketFeature(BackendContext backend) : Feature(backend)
 {
     // Why a socket is closed at a frame: each says what the game did, so that a tester reading the close need look no further.
-    internal static readonly SocketClose NamedNoDevice = new(WebSocketCloseStatus.PolicyViolation, "A frame named no device.");
-    internal static readonly SocketClose NamedUnknownDevice = new(WebSocketCloseStatus.PolicyViolation, "The first frame named a device that nobody has.");
-    internal static readonly SocketClose NamedAnotherDevice = new(WebSocketCloseStatus.PolicyViolation, "A frame named another device than the first.");
-    internal static readonly SocketClose FirstUnreadable = new(WebSocketCloseStatus.PolicyViolation, "The first frame could not be read.");
-    internal static readonly SocketClose TooManyRefused = new(WebSocketCloseStatus.PolicyViolation, "Too many lines that the team may not hear.");
+    internal static readonly SocketClose NamedNoDevice =
+        new(WebSocketCloseStatus.PolicyViolation, "A frame named no device.");
+    internal static readonly SocketClose NamedUnknownDevice =
+        new(WebSocketCloseStatus.PolicyViolation, "The first frame named a device that nobody has.");
+    internal static readonly SocketClose NamedAnotherDevice =
+        new(WebSocketCloseStatus.PolicyViolation, "A frame named another device than the first.");
+    internal static readonly SocketClose FirstUnreadable =
+        new(WebSocketCloseStatus.PolicyViolation, "The first frame could not be read.");
+    internal static readonly SocketClose TooManyRefused =
+        new(WebSocketCloseStatus.PolicyViolation, "Too many lines that the team may not hear.");
 
     private readonly ChatPace _pace = ChatPace.OfPlayers(backend.Chat, backend.Clock);
     private readonly TeamPace _teamPace = new(backend.Chat, backend.Clock);
