@@ -34,12 +34,12 @@ public sealed class SaveUploadTests : IDisposable
     ];
 
     // Laid out otherwise than the game writes it, each as the game's reader still reads it: spaces and lines anywhere, a comma after
-    // the last model, comments, every escape a text may hold, a text that ends in an escaped backslash, and no model at all.
+    // the last model, comments, every escape a text may hold, a name that ends in an escaped backslash, and no model at all.
     private static readonly (string Case, string Document)[] Readable =
     [
         ("spaces, lines and a last comma", " \r\n{ \"PlayerModelV2\" :\t\"{}\" ,\n\"TeamModel\":\"{}\",\n}\n "),
         ("comments", "/* kept */ {\"PlayerModelV2\":\"{}\", // the team's next\n\"TeamModel\":\"{}\"} // done"),
-        ("every escape", """{"PlayerModelV2":"{\"a\":\"\\\/\b\f\n\r\t\u00e9\uD83D\uDE00\"}","Mod\u00e8le":"é\\"}"""),
+        ("every escape", """{"PlayerModelV2":"{\"a\":\"\\\/\b\f\n\r\t\u00e9\uD83D\uDE00\"}","Mod\u00e8le\\":"{\"é\":1}"}"""),
         ("no model", "{}"),
     ];
 
@@ -104,13 +104,13 @@ public sealed class SaveUploadTests : IDisposable
         }
     }
 
-    // The player's record as the game writes it, with what only its top level counts, the last of a name taken; and records that
-    // cannot be read, whose save is kept all the same and counts none: a text that is not one, and one with half a character.
+    // The player's record as the game writes it, with what only its top level counts, the last of a name taken; and records whose
+    // count cannot be read, whose save is kept all the same and counts none: a count that is no whole number, and a record with
+    // half a character.
     [Theory]
     [InlineData("""{"levelProgress":30,"firstTryLevelWinCount":7}""", 7)]
     [InlineData("""{"inner":{"firstTryLevelWinCount":9},"firstTryLevelWinCount":2,"firstTryLevelWinCount":7,"x":[1,{"a":2}]}""", 7)]
     [InlineData("""{"firstTryLevelWinCount":7.5}""", 0)]
-    [InlineData("""{"firstTryLevelWinCount":7""", 0)]
     [InlineData("""{"name":"\uD800","firstTryLevelWinCount":7}""", 0)]
     public async Task A_save_counts_the_first_try_wins_of_its_player_record_and_is_kept_whatever_the_record(string record, long counted)
     {

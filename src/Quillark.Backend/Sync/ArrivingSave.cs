@@ -27,6 +27,7 @@ internal sealed class ArrivingSave : IBodyArrival
 
     private readonly UploadFigures.Stamps _stamps = new();
     private SaveCheck.Reading _check;
+    private ModelTexts.Reading _models;
     private int _checked;
     private SavePacker? _packer;
     private ReadOnlyMemory<byte> _body;
@@ -52,8 +53,9 @@ internal sealed class ArrivingSave : IBodyArrival
         var arrived = Math.Min(_length, body.Length - _start);
         var working = Stopwatch.GetTimestamp();
 
-        // The check holds nothing but its place, and reads every part as it comes.
+        // The checks hold nothing but their places, and read every part as it comes.
         _check.Take(body.Span[(_start + _checked)..(_start + arrived)]);
+        _models.Take(body.Span.Slice(_start, arrived), isWhole: arrived == _length);
         _checked = arrived;
         if (arrived == _length || arrived >= PackedFromBytes)
         {
@@ -76,6 +78,13 @@ internal sealed class ArrivingSave : IBodyArrival
     /// </summary>
     public bool IsReadable(ReadOnlyMemory<byte> document) =>
         _checked == _length && IsTheDocument(document) ? SaveCheck.Judged(_check, document.Span) : SaveCheck.Of(document.Span);
+
+    /// <summary>
+    /// Why a game could not take the document, of a save's form, back as its save, or null when it can: judged as it came when it is
+    /// the one that this read as it came, whole, where it lies in the body, and otherwise read now (<see cref="ModelTexts"/>).
+    /// </summary>
+    public string? ModelFault(ReadOnlyMemory<byte> document) =>
+        _checked == _length && IsTheDocument(document) ? _models.Fault(document.Span) : ModelTexts.Fault(document.Span);
 
     /// <summary>
     /// The document packed, which the caller then owns, when it is the one that this packed as it came, whole, where it lies in the

@@ -88,6 +88,12 @@ internal sealed class SyncFeature(BackendContext backend) : Feature(backend)
             throw Refusal.BadRequest("The save is not a game's: a JSON object with each model's text under its name.");
         }
 
+        // Nor one whose model a game cannot take: it takes no model of a save with one such.
+        if ((arriving is null ? ModelTexts.Fault(request.Data.Span) : arriving.ModelFault(request.Data.Memory)) is { } fault)
+        {
+            throw Refusal.BadRequest(fault);
+        }
+
         // The slow part, before the transaction, so that no other write waits for it; most of the packing was done as the body came.
         var figures = SaveFigures.Of(request.Data.Span);
         stamps?.Figured();

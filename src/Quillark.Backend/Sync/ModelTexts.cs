@@ -1,0 +1,363 @@
+using System.Buffers;
+using System.Numerics;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
+using System.Text;
+using System.Text.Json;
+using Newtonsoft.Json.Linq;
+
+namespace Quillark.Backend;
+
+/// <summary>
+/// Whether each model's text in a save of the game's form (<see cref="SaveCheck"/>) is one that the game takes back: UTF-8, and a
+/// JSON object as the game's reader of a downloaded save reads it, which takes no model of a save with one that it cannot. The game
+/// writes its models compact, and escapes only quotes and backslashes in the save around them, so that a text is read here as it
+/// stands in the save, escaped, a token at a time, and a list of whole numbers a block of bytes at a time. A save with anything else
+/// (spaces, other escapes, a depth past 32, or a text that reads as no object) is read by the game's own reader of JSON, which has
+/// the last word: it reads a number of any length.
+/// </summary>
+internal static partial class ModelTexts
+{
+    // Deeper than this, the game's reader has the word on its bound of depth.
+    private const int MostDepth = 32;
+
+    // A refusal names a model by no more of its name than a game's names take.
+    private const int MostNameShown = 64;
+
+    private static readonly SearchValues<byte> TextStops = SearchValues.Create("\"\\"u8);
+    private static readonly SearchValues<byte> HexDigits = SearchValues.Create("0123456789abcdefABCDEF"u8);
+
+    // Comments and trailing commas are let pass, as the game's own reader lets them.
+    private static readonly JsonReaderOptions AsTheGameReads = new()
+    {
+        CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true,
+    };
+
+    /// <summary>
+    /// Why the game could not take this document, which is of a save's form, back as its save, or null when it can: the name of a
+    /// model whose text it cannot read, or that the document is not UTF-8.
+    /// </summary>
+    public static string? Fault(ReadOnlySpan<byte> document)
+    {
+        var reading = default(Reading);
+        reading.Take(document, isWhole: true);
+        return reading.Fault(document);
+    }
+
+    /// <summary>Whether the document is in the form that the game writes, with every model's text one that this reads.</summary>
+    internal static bool IsReadQuickly(ReadOnlySpan<byte> document)
+    {
+        var reading = default(Reading);
+        reading.Take(document, isWhole: true);
+        return reading.IsReadQuickly;
+    }
+
+    private static byte At(ReadOnlySpan<byte> bytes, int at) => (uint)at < (uint)bytes.Length ? bytes[at] : (byte)0;
+
+    // The place after the closing quote of the model's text that begins here, a JSON object as it stands escaped in the save, or -1
+    // where it holds anything that only the game's reader may judge.
+    private static int Model(ReadOnlySpan<byte> save, int at)
+    {
+        if (At(save, at) != '{')
+        {
+            return -1;
+        }
+
+        // A bit for each open object, and none for each open list, the innermost lowest.
+        var objects = 0UL;
+        var depth = 0;
+        var next = Next.Value;
+        while (true)
+        {
+            switch (next)
+            {
+                case Next.Value:
+                    switch (At(save, at))
+                    {
+                        case (byte)'{':
+                            if (++depth > MostDepth)
+                            {
+                                return -1;
+                            }
+
+                            objects = (objects << 1) | 1;
+                            at++;
+                            next = At(save, at) == '}' ? Next.Close : Next.Name;
+                            continue;
+                        case (byte)'[':
+                            if (++depth > MostDepth)
+                            {
+                                return -1;
+                            }
+
+                            objects <<= 1;
+                            at++;
+                            next = At(save, at) == ']' ? Next.Close : Next.Value;
+                            continue;
+                        case (byte)'\\' when At(save, at + 1) == '"':
+                            at = Text(save, at + 2);
+                            break;
+                        case (byte)'t':
+                            at = save[at..].StartsWith("true"u8) ? at + 4 : -1;
+                            break;
+                        case (byte)'f':
+                            at = save[at..].StartsWith("false"u8) ? at + 5 : -1;
+                            break;
+                        case (byte)'n':
+                            at = save[at..].StartsWith("null"u8) ? at + 4 : -1;
+                            break;
+                        case (byte)'-':
+                            at = Number(save, at + 1);
+                            break;
+                        case >= (byte)'0' and <= (byte)'9':
+                            at = (objects & 1) == 0 ? Numbers(save, at) : Number(save, at);
+                            break;
+                        default:
+                            return -1;
+                    }
+
+                    if (at < 0)
+                    {
+                        return -1;
+                    }
+
+                    next = Next.AfterValue;
+                    continue;
+                case Next.Name:
+                    if (At(save, at) != '\\' || At(save, at + 1) != '"' || (at = Text(save, at + 2)) < 0 || At(save, at) != ':')
+                    {
+                        return -1;
+                    }
+
+                    at++;
+                    next = Next.Value;
+                    continue;
+                case Next.Close:
+                    // The bracket that closes what was opened last, which the state that led here found.
+                    at++;
+                    objects >>= 1;
+                    depth--;
+                    next = Next.AfterValue;
+                    continue;
+                default:
+                    if (depth == 0)
+                    {
+                        return At(save, at) == '"' ? at + 1 : -1;
+                    }
+
+                    switch (At(save, at))
+                    {
+                        case (byte)',':
+                            at++;
+                            next = (objects & 1) != 0 ? Next.Name : Next.Value;
+                            continue;
+                        case (byte)'}' when (objects & 1) != 0:
+                        case (byte)']' when (objects & 1) == 0:
+                            next = Next.Close;
+                            continue;
+                        default:
+                            return -1;
+                    }
+            }
+        }
+    }
+
+    // The place after the closing quote of a text within a model's text, which begins here, after its opening one: in the save each
+    // of its quotes and backslashes stands escaped, and so does the backslash of each of its own escapes.
+    private static int Text(ReadOnlySpan<byte> save, int at)
+    {
+        while (true)
+        {
+            // Most of a model's texts are names and words of a few letters, which a search would take longer to set out on.
+            int stop;
+            if (Vector128.IsHardwareAccelerated && at + Vector128<byte>.Count <= save.Length)
+            {
+                var block = Vector128.LoadUnsafe(ref MemoryMarshal.GetReference(save), (nuint)at);
+                var stops = (Vector128.Equals(block, Vector128.Create((byte)'\\')) | Vector128.Equals(block, Vector128.Create((byte)'"')))
+                    .ExtractMostSignificantBits();
+                var rest = stops != 0 ? 0 : save[(at + Vector128<byte>.Count)..].IndexOfAny(TextStops);
+                stop = stops != 0 ? at + BitOperations.TrailingZeroCount(stops)
+                    : rest < 0 ? save.Length : at + Vector128<byte>.Count + rest;
+            }
+            else
+            {
+                var rest = save[at..].IndexOfAny(TextStops);
+                stop = rest < 0 ? save.Length : at + rest;
+            }
+
+            if (stop >= save.Length || save[at = stop] != '\\')
+            {
+                // The model's text, and the save's, ends within it.
+                return -1;
+            }
+
+            switch (At(save, at + 1))
+            {
+                case (byte)'"':
+                    return at + 2;
+                case (byte)'\\':
+                    switch (At(save, at + 2))
+                    {
+                        case (byte)'\\' when At(save, at + 3) is (byte)'"' or (byte)'\\':
+                            at += 4;
+                            continue;
+                        case (byte)'/' or (byte)'b' or (byte)'f' or (byte)'n' or (byte)'r' or (byte)'t':
+                            at += 3;
+                            continue;
+                        case (byte)'u' when save.Length >= at + 7 && save.Slice(at + 3, 4).IndexOfAnyExcept(HexDigits) < 0:
+                            at += 7;
+                            continue;
+                        default:
+                            return -1;
+                    }
+
+                default:
+                    return -1;
+            }
+        }
+    }
+
+    // The place after a number whose digits begin here, after its sign: a whole part of no leading zero, a fraction and an exponent.
+    private static int Number(ReadOnlySpan<byte> save, int at)
+    {
+        var whole = Digits(save, at);
+        if (whole < 1 || (whole > 1 && save[at] == '0'))
+        {
+            return -1;
+        }
+
+        at += whole;
+        if (At(save, at) == '.')
+        {
+            var fraction = Digits(save, ++at);
+            if (fraction < 1)
+            {
+                return -1;
+            }
+
+            at += fraction;
+        }
+
+        if (At(save, at) is (byte)'e' or (byte)'E')
+        {
+            at += At(save, at + 1) is (byte)'+' or (byte)'-' ? 2 : 1;
+            var exponent = Digits(save, at);
+            if (exponent < 1)
+            {
+                return -1;
+            }
+
+            at += exponent;
+        }
+
+        return at;
+    }
+
+    private static int Digits(ReadOnlySpan<byte> save, int at)
+    {
+        var end = at;
+        while (end < save.Length && save[end] - (uint)'0' <= 9)
+        {
+            end++;
+        }
+
+        return end - at;
+    }
+
+    // The place after a list's whole numbers from here, and the commas between them, read a block of bytes at a time: the place after
+    // the last of them, whose next byte the list's reading then judges. A number of another kind among them is read on its own.
+    private static int Numbers(ReadOnlySpan<byte> save, int at)
+    {
+        // Whether the byte before the block is a comma, or the lone zero that a number begins with; and where the last number began.
+        var (afterComma, afterZero, last) = (true, false, at);
+        while (Vector256.IsHardwareAccelerated && at + Vector256<byte>.Count <= save.Length)
+        {
+            var block = Vector256.LoadUnsafe(ref MemoryMarshal.GetReference(save), (nuint)at);
+            var digits = Vector256.LessThan(block - Vector256.Create((byte)'0'), Vector256.Create((byte)10)).ExtractMostSignificantBits();
+            var commas = Vector256.Equals(block, Vector256.Create((byte)',')).ExtractMostSignificantBits();
+            var length = BitOperations.TrailingZeroCount(~(digits | commas));
+            var within = length == 32 ? uint.MaxValue : (1u << length) - 1;
+            (digits, commas) = (digits & within, commas & within);
+            var zeros = Vector256.Equals(block, Vector256.Create((byte)'0')).ExtractMostSignificantBits() & within;
+            var firsts = digits & ((commas << 1) | (afterComma ? 1u : 0u));
+            if ((commas & ((commas << 1) | (afterComma ? 1u : 0u))) != 0 || ((zeros & firsts) & (digits >> 1)) != 0
+                || (afterZero && (digits & 1) != 0))
+            {
+                // Two commas together, or a number's leading zero.
+                return -1;
+            }
+
+            if (commas != 0)
+            {
+                last = at + 32 - BitOperations.LeadingZeroCount(commas);
+            }
+
+            if (length < Vector256<byte>.Count)
+            {
+                var end = at + length;
+                return save[end] is (byte)'.' or (byte)'e' or (byte)'E' && last < end ? OneAtATime(save, last)
+                    : save[end - 1] == ',' ? end - 1 : end;
+            }
+
+            (afterComma, afterZero) = ((commas >> 31) != 0, ((zeros & firsts) >> 31) != 0);
+            at += Vector256<byte>.Count;
+        }
+
+        return OneAtATime(save, last);
+    }
+
+    private static int OneAtATime(ReadOnlySpan<byte> save, int at)
+    {
+        while (true)
+        {
+            var end = Number(save, at);
+            if (end < 0 || At(save, end) != ',' || At(save, end + 1) is < (byte)'0' or > (byte)'9')
+            {
+                return end;
+            }
+
+            at = end + 1;
+        }
+    }
+
+    // The name of the first model whose text the game's reader takes as no JSON object, or null when it takes every one.
+    private static string? ByTheReader(ReadOnlySpan<byte> document)
+    {
+        var reader = new Utf8JsonReader(document, AsTheGameReads);
+        reader.Read();
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+        {
+            var name = Encoding.UTF8.GetString(reader.ValueSpan);
+            reader.Read();
+            if (!IsModel(reader.HasValueSequence ? reader.ValueSequence.ToArray() : reader.ValueSpan))
+            {
+                return name;
+            }
+        }
+
+        return null;
+    }
+
+    // Whether a model's text, as it stands escaped in the save, is one that the game's reader takes, read as it reads it: a text
+    // that reads as a JSON object.
+    private static bool IsModel(ReadOnlySpan<byte> escaped)
+    {
+        try
+        {
+            return JObject.Parse($"{{\"m\":\"{Encoding.UTF8.GetString(escaped)}\"}}")["m"] is JValue { Value: string text }
+                && JToken.Parse(text) is JObject;
+        }
+        catch (Newtonsoft.Json.JsonException)
+        {
+            return false;
+        }
+    }
+
+    private enum Next
+    {
+        Value,
+        Name,
+        Close,
+        AfterValue,
+    }
+}
