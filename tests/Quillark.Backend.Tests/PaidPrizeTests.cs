@@ -1,5 +1,7 @@
 using System.Net;
 using Newtonsoft.Json.Linq;
+using Quillark.Game.Application;
+using Quillark.Game.Infrastructure;
 using Quillark.Protocol;
 
 namespace Quillark.Backend.Tests;
@@ -70,6 +72,46 @@ public sealed class PaidPrizeTests : IDisposable
 
         Assert.Equal(HttpStatusCode.BadRequest, await ann.Status("POST", Routes.PaidPrizes, told));
         Assert.Empty(await Listed(ann));
+    }
+
+    // Each record as the game reads it back: a name in any case, a member the game's record has not, a chest's rewards. Refused,
+    // those whose member the game cannot read into its record, which would fail its read of the whole list on every device.
+    [Fact]
+    public async Task A_reward_that_the_game_could_not_read_back_is_refused_and_what_is_kept_reads_as_the_games_list()
+    {
+        var ann = await _backend.LogIn("ann");
+        string[] kept =
+        [
+            """{"currencyType":1,"amount":500}""", """{"CurrencyType":2,"AMOUNT":-3,"chestType":0}""", """{"currencyType":9,"timeSpan":"1.02:03:04"}""",
+            """{"currencyType":13,"amount":1,"chestType":2,"rewards":[{"currencyType":1,"amount":9},{"timeSpan":"00:15:00"}]}""",
+            """{"tokenId":"crown","collectionPackType":3,"unknown":[1,{"x":"y"}]}""", """{"rewards":null,"tokenId":null,"amount":null}""", "{}",
+        ];
+        string[] refused =
+        [
+            """{"amount":1180591620717411303424}""", """{"amount":"lots"}""", """{"rewards":5}""", """{"amount":1.5}""", """{"amount":true}""",
+            """{"chestType":2147483648}""", """{"timeSpan":"soon"}""", """{"timeSpan":60}""", """{"rewards":[{"amount":"x"}]}""", """{"tokenId":{}}""",
+        ];
+        foreach (var (reward, at) in kept.Concat(refused).Select((reward, at) => (reward, at)))
+        {
+            var told = $$"""{"prize_id":"store/{{at}}","reason":3,"rewards":[{"currencyType":1,"amount":1},{{reward}}]}""";
+            var status = await ann.Status("POST", Routes.PaidPrizes, told);
+            Assert.Equal((reward, at < kept.Length ? HttpStatusCode.OK : HttpStatusCode.BadRequest), (reward, status));
+            if (status != HttpStatusCode.OK)
+            {
+                Assert.ThrowsAny<Newtonsoft.Json.JsonException>(() => JsonDefaults.Deserialize<List<RewardModel>>($"[{reward}]"));
+            }
+        }
+
+        var listed = JsonDefaults.Deserialize<PaidPrizeList>((await ann.Json(Routes.PaidPrizes)).ToString());
+        Assert.Equal(kept.Length, listed.Prizes!.Count);
+        Assert.Equal(9, listed.Prizes.Single(prize => prize.PrizeId == "store/3").Rewards![1].Rewards![0].Amount);
+
+        // Nor may chests nest past what a game gives, which some tens of them deep the game's reader of the list could not read.
+        var nested = string.Concat(Enumerable.Repeat("""{"rewards":[""", 5)) + "{}" + string.Concat(Enumerable.Repeat("]}", 5));
+        Assert.Equal(HttpStatusCode.BadRequest, await ann.Status("POST", Routes.PaidPrizes, $$"""{"prize_id":"store/deep","reason":3,"rewards":[{{nested}}]}"""));
+
+        // The rewards that an operator gives are held to the same.
+        Assert.Throws<Refusal>(() => _backend.Operator.Compensate(ann.PublicId, "outage", """[{"amount":"lots"}]"""));
     }
 
     private static async Task<bool> Kept(Caller caller, string told) => (bool)(await caller.Json(Routes.PaidPrizes, told))["kept"]!;

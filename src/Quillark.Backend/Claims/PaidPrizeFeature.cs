@@ -42,9 +42,9 @@ internal sealed class PaidPrizeFeature(BackendContext backend) : Feature(backend
     {
         var told = call.Read<PaidPrize>();
         var prizeId = told.PrizeId.Required();
-        var rewards = told.Rewards is { } list && RewardLists.IsRewardList(list)
-            ? list.ToString(Newtonsoft.Json.Formatting.None)
-            : throw Refusal.BadRequest("The rewards must be a JSON array of reward objects, at least one.");
+        var rewards = RewardLists.Fault(told.Rewards) is { } fault
+            ? throw Refusal.BadRequest(fault)
+            : told.Rewards!.ToString(Newtonsoft.Json.Formatting.None);
         if (rewards.Length > RewardLists.MaxLength)
         {
             throw Refusal.BadRequest("The rewards are too long.");
@@ -86,24 +86,4 @@ internal sealed class PaidPrizeFeature(BackendContext backend) : Feature(backend
     private sealed record PaidAnswer(bool Kept);
 
     private sealed record PaidList(IReadOnlyList<PaidPrize> Prizes);
-}
-
-/// <summary>The game's reward records as the backend keeps them: a JSON array of objects.</summary>
-internal static class RewardLists
-{
-    public const int MaxLength = 8192;
-
-    public static bool IsRewardList(JToken rewards) => rewards is JArray { Count: > 0 } list && list.All(each => each is JObject);
-
-    public static bool IsRewardList(string rewards)
-    {
-        try
-        {
-            return IsRewardList(JToken.Parse(rewards));
-        }
-        catch (Newtonsoft.Json.JsonException)
-        {
-            return false;
-        }
-    }
 }

@@ -30,9 +30,14 @@ internal sealed class CompensationFeature(BackendContext backend) : Feature(back
     public void Grant(Player player, string compensationId, string rewards)
     {
         compensationId = compensationId.Required();
-        if (rewards.Length > RewardLists.MaxLength || !RewardLists.IsRewardList(rewards))
+        if (rewards.Length > RewardLists.MaxLength)
         {
-            throw Refusal.BadRequest("The rewards must be a JSON array of reward objects, at least one.");
+            throw Refusal.BadRequest("The rewards are too long.");
+        }
+
+        if (RewardLists.Fault(rewards) is { } fault)
+        {
+            throw Refusal.BadRequest(fault);
         }
 
         if (Database.Query("SELECT 1 FROM compensations WHERE player_id = ?1 AND compensation_id = ?2", _ => 1, player.Id, compensationId)
@@ -43,7 +48,7 @@ internal sealed class CompensationFeature(BackendContext backend) : Feature(back
 
         Database.Execute(
             "INSERT INTO compensations (player_id, compensation_id, rewards, granted_at) VALUES (?1, ?2, ?3, ?4)",
-            player.Id, compensationId, JArray.Parse(rewards).ToString(Newtonsoft.Json.Formatting.None), Backend.Now);
+            player.Id, compensationId, Bodies.FromJson<JArray>(rewards)!.ToString(Newtonsoft.Json.Formatting.None), Backend.Now);
     }
 
     private object Waiting(Call call) => Database.Find(
