@@ -26,6 +26,20 @@ public class CatalogueTests
         Assert.Contains(place, error.Message);
     }
 
+    // A count that the game runs down too soon empties what the block has become, so its kinds are read from what it came with.
+    [Fact]
+    public void A_refused_move_names_the_kinds_that_the_block_came_with()
+    {
+        var fixture = ObstacleFixture.Named("ice-block");
+        using var game = fixture.Start();
+        fixture.Play(game, fixture.Moves[0]);
+
+        // That exit took the yellow block's only ice, and the green block stands in its way.
+        var error = Assert.Throws<DriverException>(() => game.PlayMoves([new PuzzleMove((4, 2), [(2, 2)], (0, 0))]));
+
+        Assert.Contains("On the block: IceBlock;", error.Message);
+    }
+
     [Fact]
     public void Every_level_is_solved_new_and_has_no_idle_obstacle()
     {

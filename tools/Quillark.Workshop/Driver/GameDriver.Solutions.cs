@@ -15,7 +15,9 @@ public sealed partial class GameDriver
         "The game holds the block still or bars the drag where the solver lets it: see Ledger.CanMove (src/Quillark.Puzzles/Rules/Ledger.cs) " +
         "and Mover (src/Quillark.Puzzles/Rules/Mover.cs).";
     private const string TakenInTheGame =
-        "A door of the game takes the block where Ledger.DoorwaysOf (src/Quillark.Puzzles/Rules/Ledger.cs) bars it.";
+        "A door of the game takes the block where Ledger.DoorwaysOf (src/Quillark.Puzzles/Rules/Ledger.cs) bars it, or where the " +
+        "game's CanPassDoor of what is on the block or the door has lost its bar: the game's ObstacleFixtureTests, which run first, " +
+        "name the file of a bar that the game lacks at the start.";
     private const string RefusedInTheGame =
         "The solver lets the block leave where the game's door does not take it: see Ledger.DoorwaysOf and Ledger.CanMove " +
         "(src/Quillark.Puzzles/Rules/Ledger.cs), and the state that Turn.Put and Turn.Play (src/Quillark.Puzzles/Rules/Turn.cs) leave it in.";
@@ -106,12 +108,15 @@ public sealed partial class GameDriver
         }
     }
 
-    /// <summary>The obstacles of the block at a cell and of the level's doors, as the kinds that the solver's rules are written for.</summary>
+    /// <summary>
+    /// The obstacles of the block at a cell and of the level's doors, as the kinds that the solver's rules are written for. Each is read
+    /// from the record it was made from, never from what it has become: a count that the game runs down wrongly would empty it.
+    /// </summary>
     internal string KindsAt(Cell cell)
     {
         static string Named(IReadOnlyList<ObstacleKind> kinds) => kinds.Count == 0 ? "none" : string.Join(", ", kinds);
 
-        var block = BlockAt(cell)?.CaptureModel();
+        var block = BlockAt(cell)?.Record;
         var doors = Level.LevelStats!.LevelAndLevelConfigModel.LevelModel.DoorModels;
         return $"On the block: {Named(block is null ? [] : ObstacleRoles.KindsIn(new LevelModel { BlockModels = [block], DoorModels = [] }))}; " +
             $"on the level's doors: {Named(ObstacleRoles.KindsIn(new LevelModel { BlockModels = [], DoorModels = doors }))}; " +

@@ -24,6 +24,9 @@ public sealed partial class BlockPieceItem
 
     public string Id { get; private set; } = "";
 
+    /// <summary>The record that the block was made from: the level's, or the snapshot's that it was resumed from.</summary>
+    internal BlockModel? Record => _sourceModel;
+
     /// <summary>The cell under the bottom-left corner of the bounding box, which is also the view's pivot.</summary>
     public Cell CurrentBoardPosition { get; private set; }
 

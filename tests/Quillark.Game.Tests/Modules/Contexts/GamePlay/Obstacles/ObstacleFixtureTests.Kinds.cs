@@ -4,6 +4,7 @@ public sealed partial class ObstacleFixtureTests
 {
     // The other tests compare the game with itself, so a kind that the game never makes from its record passes them all.
     [Theory]
+    [RunsFirst]
     [MemberData(nameof(Rows))]
     public void Its_kind_is_on_the_board_once_it_loads(string row)
     {
@@ -18,6 +19,7 @@ public sealed partial class ObstacleFixtureTests
 
     // The solutions that the catalogue replays never try what the solver forbids, so a rule that the game lacks passes them all.
     [Theory]
+    [RunsFirst]
     [MemberData(nameof(Rows))]
     public void The_game_holds_at_the_start_each_block_that_the_solver_holds(string row)
     {
@@ -33,23 +35,31 @@ public sealed partial class ObstacleFixtureTests
                 continue;
             }
 
+            var takers = doors.FindAll(door => door.CanBlockPassDoor() && door.CanPassLogically(block) && IsWideEnough(door, block));
             if (!moves && block.CanMove(shouldCheckCollectedBlock: false))
             {
-                faults.Add($"the block at {cell} can be dragged in the game and not in the solver: see its CanMove");
+                faults.Add($"the block at {cell} can be dragged in the game and not in the solver: see CanMove of what is on it, in " +
+                    FilesOf(block, []));
             }
-            else if (!leaves && block.CanMove(shouldCheckCollectedBlock: false) && block.CanPassDoor()
-                && doors.Exists(door => door.CanBlockPassDoor() && door.CanPassLogically(block) && IsWideEnough(door, block)))
+            else if (!leaves && block.CanMove(shouldCheckCollectedBlock: false) && block.CanPassDoor() && takers.Count > 0)
             {
-                faults.Add($"a door takes the block at {cell} in the game and not in the solver: see its CanPassDoor");
+                faults.Add($"a door takes the block at {cell} in the game and not in the solver: see CanPassDoor of what is on the " +
+                    $"block and on the door, in {FilesOf(block, takers)}");
             }
         }
 
-        var files = game.Blocks.SelectMany(block => block.BlockObstacles).Concat<object>(doors.SelectMany(door => door.DoorObstacles))
-            .Where(obstacle => obstacle is BlockObstacle { Kind: var kind } && kind == fixture.Kind
-                || obstacle is DoorObstacle { Kind: var door } && door == fixture.Kind)
-            .Select(obstacle => SourceFiles.Of(obstacle.GetType())).Distinct();
-        Assert.True(faults.Count == 0, $"{fixture.Kind}, the kind of the row {row}, at the start: {string.Join("; ", faults)}, in " +
-            $"{string.Join(", ", files)}, against its rule in the solver (src/Quillark.Puzzles/README.md, step 2).");
+        Assert.True(faults.Count == 0, $"{fixture.Kind}, the kind of the row {row}, at the start: {string.Join("; ", faults)}; " +
+            "against its rule in the solver (src/Quillark.Puzzles/README.md, step 2).");
+    }
+
+    // The files of the game's rules for a block and the doors that take it: those of what is on them, or the block's and the door's
+    // own where nothing is, as a cover holds its block from the block's file.
+    private static string FilesOf(BlockPieceItem block, List<DoorPieceItem> doors)
+    {
+        var onBlock = block.BlockObstacles.Select(obstacle => obstacle.GetType()).DefaultIfEmpty(typeof(BlockPieceItem));
+        var onDoors = doors.SelectMany(door =>
+            door.DoorObstacles.Select(obstacle => obstacle.GetType()).DefaultIfEmpty(typeof(DoorPieceItem)));
+        return string.Join(", ", onBlock.Concat(onDoors).Distinct().Select(type => $"{type.Name} ({SourceFiles.Of(type)})"));
     }
 
     // The part of a door that ivy leaves free, along the door, against the block's width.
@@ -82,7 +92,7 @@ public sealed partial class ObstacleFixtureTests
             ? "see that its line in BlockPieceItem.AttachFromRecord (GamePlay/Blocks/BlockPieceItem.Attachments.cs) makes it " +
               "from the block's record"
             : DoorObstacleKinds.Contains(kind)
-                ? "see that DoorPieceItem (GamePlay/Doors/DoorPieceItem.cs) makes it from the door's record"
+                ? "see that its line in DoorPieceItem.AddObstacles (GamePlay/Doors/DoorPieceItem.cs) makes it from the door's record"
                 : "see that Board.SpawnBoard (GamePlay/Board/Board.cs) spawns it, from a pool that " +
                   "ItemDefinitionConfig.GetItemDefinitionsForFactoryInit lists under its kind's name";
 
