@@ -15,8 +15,8 @@ public sealed class HeldBodiesTests
     /// <summary>What a held login sends: all of its 16 kB but the last byte.</summary>
     private const int HeldLogin = Api.MaxOpenMessageBytes - 1;
 
-    /// <summary>What a held login holds of the backend: its array of 16 kB, and the read ahead of its connection.</summary>
-    private static readonly int HeldLoginHolds = Api.MaxOpenMessageBytes + new HostLimits().ReadAheadBytesPerConnection;
+    /// <summary>What a held login holds of the backend: its array of 16 kB, and what the read ahead of its connection can hold of the rest.</summary>
+    private const int HeldLoginHolds = Api.MaxOpenMessageBytes + 1;
 
     private static readonly TimeSpan Patience = Waits.Patience;
     private static readonly IPAddress[] Strangers = [.. Enumerable.Range(2, 4).Select(last => IPAddress.Parse($"127.0.0.{last}"))];
@@ -84,18 +84,19 @@ public sealed class HeldBodiesTests
     [Fact]
     public async Task Guests_uploads_from_one_address_take_its_share_from_their_first_byte_and_a_body_that_trickles_is_dropped()
     {
-        // Room for 8 MB of bodies, 3 MB from one address, counted as they arrive; a body must bring 16 kB every three seconds.
+        // Room for 10 MB of bodies, 5.5 MB from one address, counted by what they hold; a body must bring 16 kB every three seconds.
         var limits = new HostLimits
         {
-            BodyBytesInFlight = 8 * 1024 * 1024, BodyBytesPerAddress = 3 * 1024 * 1024, BodyStallTimeout = TimeSpan.FromSeconds(3),
+            BodyBytesInFlight = 10 * 1024 * 1024, BodyBytesPerAddress = 5632 * 1024, BodyStallTimeout = TimeSpan.FromSeconds(3),
         };
         using var backend = new TestBackend(limits: limits);
         var guests = await Task.WhenAll(Enumerable.Range(0, 8).Select(guest => backend.LogIn($"guest-{guest}")));
         var held = new List<RawConnection>();
         try
         {
-            // Eight guests from one address, each a player of their own, send half of an upload of 2 MB and a byte: two of them
-            // take the address's share, and the other six are refused at once, however long the two are held. Each goes on
+            // Eight guests from one address, each a player of their own, send half of an upload of 2 MB and a byte: two of them,
+            // each holding its array of 2 MB and what the read ahead of its connection holds of the rest, take the address's share,
+            // and the other six are refused at once, however long the two are held. Each goes on
             // arriving at the pace asked of it meanwhile, so that only a trickle ends the two.
             using var arriving = new CancellationTokenSource();
             var paced = new List<Task>();
@@ -141,22 +142,23 @@ public sealed class HeldBodiesTests
     [Fact]
     public async Task Uploads_held_from_two_addresses_leave_room_for_small_bodies_and_the_heaviest_makes_room_for_a_newcomers_upload()
     {
-        // Room for 6 MB of bodies, of which uploads take 4.5 MB, and 3 MB from one address; a body may take its time.
+        // Room for 12 MB of bodies, of which uploads take 9 MB, and 6.5 MB from one address; a body may take its time.
         var limits = new HostLimits
         {
-            BodyBytesInFlight = 6 * 1024 * 1024, SmallBodyBytesKept = 1536 * 1024, BodyBytesPerAddress = 3 * 1024 * 1024, BodyStallTimeout = 2 * Patience,
+            BodyBytesInFlight = 12 * 1024 * 1024, SmallBodyBytesKept = 3 * 1024 * 1024, BodyBytesPerAddress = 6656 * 1024, BodyStallTimeout = 2 * Patience,
         };
         using var backend = new TestBackend(limits: limits);
         var guests = await Task.WhenAll(Enumerable.Range(0, 4).Select(guest => backend.LogIn($"guest-{guest}")));
         var held = new List<RawConnection>();
         try
         {
-            // Three guests of one address and one of another hold a megabyte each of their uploads: the uploads' part is taken.
+            // Three guests of one address and one of another hold all but a byte of their uploads of 2 MB, each in its array of 2 MB:
+            // the uploads' part is taken.
             foreach (var (guest, from) in guests.Zip((IPAddress[])[Strangers[0], Strangers[0], Strangers[0], Strangers[1]]))
             {
                 held.Add(await RawConnection.Open(backend, from));
-                await held[^1].Begin(Routes.Sync, 2_000_000, bodyBytes: 1_000_000, guest.Token);
-                await backend.BodyBytesArrived(held.Count * 1_000_000L);
+                await held[^1].Begin(Routes.Sync, 2_000_000, bodyBytes: 1_999_999, guest.Token);
+                await backend.BodiesHoldJust(held.Count * (BodyArrays.SizeOf(2_000_000) + 1L));
             }
 
             var answers = held.Select(connection => connection.Answer(Patience)).ToList();

@@ -50,10 +50,10 @@ public sealed class ReadAheadTests
     [Fact]
     public async Task A_strangers_held_logins_count_their_arrays_and_their_read_ahead_against_the_address_share()
     {
-        // Each of these logins holds an array of 16 kB for its 8 kB and a byte, and its connection's read ahead: room for four of them
-        // from one address, counted by what they hold rather than by what has come of them.
+        // Each of these logins holds an array of 16 kB for its 8 kB and a byte, and what its connection's read ahead can hold of the
+        // rest: room for four of them from one address, counted by what they hold rather than by what has come of them.
         var limits = new HostLimits();
-        var holds = Api.MaxOpenMessageBytes + limits.ReadAheadBytesPerConnection;
+        var holds = (2 * Api.MaxOpenMessageBytes) - (8 * 1024) - 1;
         using var backend = new TestBackend(limits: limits with { UnknownBodyBytesPerAddress = 4 * holds, BodyStallTimeout = TimeSpan.FromMinutes(2) });
         var held = new List<RawConnection>();
         try

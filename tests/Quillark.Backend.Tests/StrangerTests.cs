@@ -77,7 +77,7 @@ public sealed class StrangerTests
         using var first = await RawConnection.Open(backend);
         await first.Begin(Routes.Sync, upload, bodyBytes: 1_500_000, game.Token);
         var trickle = first.KeepSending(1, TimeSpan.FromMilliseconds(100), arriving.Token);
-        await backend.BodyBytesArrived(1_500_000);
+        await backend.BodyBytesHeld(1_500_000);
         using var second = await RawConnection.Open(backend);
         await second.Begin(Routes.Sync, upload, bodyBytes: 1_500_000, game.Token);
 
@@ -92,10 +92,11 @@ public sealed class StrangerTests
     [Fact]
     public async Task A_player_has_few_uploads_in_flight_and_leaves_the_rest_of_the_bound_to_the_others()
     {
-        // Room for three held uploads and a little more in all, two of them one player's; a body must bring a byte every three seconds.
+        // Room for three held uploads and a little more in all, two of them one player's, each holding its array of 2 MB and what the
+        // read ahead of its connection holds of the rest; a body must bring a byte every three seconds.
         var limits = new HostLimits
         {
-            BodyBytesInFlight = 8 * 1024 * 1024, BodyStallTimeout = TimeSpan.FromSeconds(3), BodyBytesPerStallTimeout = 1,
+            BodyBytesInFlight = 12 * 1024 * 1024, BodyStallTimeout = TimeSpan.FromSeconds(3), BodyBytesPerStallTimeout = 1,
         };
         using var backend = new TestBackend(limits: limits);
         var stranger = await backend.LogIn("stranger");

@@ -109,8 +109,12 @@ internal sealed class TestBackend : TimeProvider, IDisposable
         Waits.Until(() => Host.Gate.Waiting == count, () => $"{Host.Gate.Waiting} connections wait for their next request, not {count}.");
 
     /// <summary>Waits until the bodies still arriving have brought at least so many bytes, as the backend counts them against its bounds.</summary>
-    public Task BodyBytesArrived(long atLeast) =>
-        Waits.Until(() => Host.Intake.Arrived >= atLeast, () => $"{Host.Intake.Arrived} bytes of bodies have arrived, not {atLeast}.");
+    public Task BodyBytesHeld(long atLeast) =>
+        Waits.Until(() => Host.Intake.Held >= atLeast, () => $"The bodies in flight hold {Host.Intake.Held} bytes, not {atLeast}.");
+
+    /// <summary>Waits until the bodies in flight hold just so much, as once those sent have all come as far as they were sent.</summary>
+    public Task BodiesHoldJust(long bytes) =>
+        Waits.Until(() => Host.Intake.Held == bytes, () => $"The bodies in flight hold {Host.Intake.Held} bytes, not {bytes}.");
 
     /// <summary>
     /// The changes to how a player looks that a board kept between requests has to show at once: another name, picture and frame, the

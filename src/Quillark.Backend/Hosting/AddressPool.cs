@@ -29,14 +29,15 @@ internal sealed class AddressPool<T>(long most, long mostPerAddress)
 
     /// <summary>
     /// Seats a holder of the address with so much; the seats that made room for it, if any, are already counted out, and the caller
-    /// ends their holders. Returns null when the address has its share, or the whole is taken and nobody holds enough more to give.
+    /// ends their holders. Returns null when the address has its share, or the whole is taken and nobody holds enough more to give,
+    /// or may not be asked to.
     /// </summary>
-    public PoolSeat<T>? Enter(IPAddress address, T holder, long amount, out PoolRefusal refusal, ref List<T>? madeRoom)
+    public PoolSeat<T>? Enter(IPAddress address, T holder, long amount, out PoolRefusal refusal, ref List<T>? madeRoom, bool makeRoom = true)
     {
         lock (_lock)
         {
             var holdings = _byAddress.GetValueOrDefault(address);
-            if (!MayTake(holdings, address, amount, out refusal, ref madeRoom))
+            if (!MayTake(holdings, address, amount, makeRoom, out refusal, ref madeRoom))
             {
                 return null;
             }
@@ -55,7 +56,7 @@ internal sealed class AddressPool<T>(long most, long mostPerAddress)
     }
 
     /// <summary>Counts so much more for a seat, under the same rule as a newcomer's; false, and nothing counted, when it may not.</summary>
-    public bool Grow(PoolSeat<T> seat, long more, out PoolRefusal refusal, ref List<T>? madeRoom)
+    public bool Grow(PoolSeat<T> seat, long more, out PoolRefusal refusal, ref List<T>? madeRoom, bool makeRoom = true)
     {
         lock (_lock)
         {
@@ -66,7 +67,7 @@ internal sealed class AddressPool<T>(long most, long mostPerAddress)
                 return false;
             }
 
-            if (!MayTake(seat.Holdings, seat.Holdings.Address, more, out refusal, ref madeRoom))
+            if (!MayTake(seat.Holdings, seat.Holdings.Address, more, makeRoom, out refusal, ref madeRoom))
             {
                 return false;
             }
@@ -100,8 +101,8 @@ internal sealed class AddressPool<T>(long most, long mostPerAddress)
         }
     }
 
-    // Under the lock. Whether the address may take so much more, making room for it first when the whole is taken.
-    private bool MayTake(Holdings? holdings, IPAddress address, long amount, out PoolRefusal refusal, ref List<T>? madeRoom)
+    // Under the lock. Whether the address may take so much more, making room for it first when the whole is taken, if it may.
+    private bool MayTake(Holdings? holdings, IPAddress address, long amount, bool makeRoom, out PoolRefusal refusal, ref List<T>? madeRoom)
     {
         var held = holdings?.Amount ?? 0;
         if (held + amount > mostPerAddress)
@@ -114,7 +115,7 @@ internal sealed class AddressPool<T>(long most, long mostPerAddress)
         {
             // Only from an address that holds more than the taker will: the one that made room then holds at least as much as the
             // taker, so the two do not take turns ending each other's seats.
-            var heaviest = Heaviest(address);
+            var heaviest = makeRoom ? Heaviest(address) : null;
             if (heaviest is null || heaviest.Amount <= held + amount)
             {
                 refusal = PoolRefusal.Full;

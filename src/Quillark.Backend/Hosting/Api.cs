@@ -62,7 +62,7 @@ internal sealed class Api(IEndpointRouteBuilder routes, BackendContext backend, 
     /// <summary>
     /// The same, with an onlooker made for each request, which takes the body as its bytes arrive and is then handed to the handler:
     /// a slow part that can go on while the body still comes is done by the time its last byte is. It is disposed once the answer
-    /// has been written.
+    /// has been written. The body's bytes are given back once the slow part is done: the write reads only what that made of them.
     /// </summary>
     public void PostPrepared<T>(string path, Func<T?> arrival, Func<Call, T?, Func<object>> prepare, int maxBodyBytes = MaxMessageBytes)
         where T : class, IBodyArrival
@@ -76,6 +76,14 @@ internal sealed class Api(IEndpointRouteBuilder routes, BackendContext backend, 
             using var body = await _bodies.ReadAsync(context, maxBodyBytes, device!.Player.Id, upload: true, onlooker);
             var call = new Call(context.Request, body.Bytes, device);
             var write = prepare(call, onlooker);
+
+            // What the onlooker made of the body, a save packed, is all that the write takes of it: the body's own array goes back
+            // before the write waits for its turn, which a crowd's large saves on a busy machine spent holding theirs.
+            if (onlooker is not null)
+            {
+                _bodies.Release(body, onlooker.Holds);
+            }
+
             await Bodies.Write(context, await Settled(await backend.Database.TransactAsync(write, large: body.Length >= LargeWriteBytes)));
         }));
     }

@@ -10,7 +10,7 @@ namespace Quillark.Backend;
 
 /// <summary>
 /// Takes in the bodies of a host's requests: each no larger than its route takes, in memory lent as its bytes arrive, and counted
-/// from its first byte, by what has arrived, against three bounds that anyone can fill (all the bodies in flight, the uploads among
+/// from its first byte, by what it holds, against three bounds that anyone can fill (all the bodies in flight, the uploads among
 /// them, which leave room for the small bodies beside them, and the bodies of callers not known first), each shared among the
 /// addresses as <see cref="AddressPool{T}"/> shares it; a few at once for each player, and dropped when it comes too slowly. A
 /// server's own bound on the rate is an average, which a body that arrives quickly and then trickles keeps for hours.
@@ -37,8 +37,8 @@ internal sealed class BodyIntake(HostLimits limits, Action<string> log)
         log, limits.RefusalsToldEvery, "request's body was dropped to make room for another address's",
         "requests' bodies were dropped to make room for other addresses'");
 
-    /// <summary>The bytes of the bodies in flight that have arrived, as the bound of all counts them.</summary>
-    internal long Arrived => _all.Taken;
+    /// <summary>What the bodies in flight hold, as the bound of all counts them.</summary>
+    internal long Held => _all.Taken;
 
     /// <summary>True when the request may send a body at all.</summary>
     public static bool HasBody(HttpContext context) => context.Request.ContentLength switch
@@ -87,7 +87,10 @@ internal sealed class BodyIntake(HostLimits limits, Action<string> log)
             Enter(context, player);
         }
 
-        var body = new RequestBody(this, address, upload ? sender : null, unknown: sender is null, large: MayBeLarge(context));
+        var body = new RequestBody(this, address, upload ? sender : null, unknown: sender is null, large: MayBeLarge(context))
+        {
+            ReadAhead = context.Features.Get<ReadAhead>(),
+        };
         var reader = context.Request.BodyReader;
         var began = Stopwatch.GetTimestamp();
         try
@@ -104,9 +107,9 @@ internal sealed class BodyIntake(HostLimits limits, Action<string> log)
             }
 
             // A player's upload that is still arriving is read ahead of by more than a request's worth, and so is the connection for
-            // the player's next one; one that does not come whole leaves the rest of it to be read away within a request's worth.
-            var readAhead = sender is not null && body.IsLarge ? context.Features.Get<ReadAhead>() : null;
-            readAhead?.Upload(context.Request.Headers.Authorization);
+            // the player's next one, while the bounds have room for it; one that does not come whole leaves the rest of it to be read
+            // away within a request's worth.
+            var readAhead = sender is not null && body.IsLarge && Widens(context, body, whole) ? body.ReadAhead : null;
             var came = false;
             using var slow = CancellationTokenSource.CreateLinkedTokenSource(context.RequestAborted);
             body.Reading(slow);
@@ -175,9 +178,49 @@ internal sealed class BodyIntake(HostLimits limits, Action<string> log)
             var looking = Stopwatch.GetTimestamp();
             arrival.Arrived(body.Bytes);
             lookedOn += Stopwatch.GetTimestamp() - looking;
+
+            // What it keeps of the body is held for the body, from the read that made it.
+            if (arrival.Holds != body.Beside)
+            {
+                body.Beside = arrival.Holds;
+                var came = result.IsCompleted || body.Length == context.Request.ContentLength;
+                Count(body, Holding(context, body, body.Capacity, body.Length, whole, came) - body.Counted);
+            }
         }
 
         return result.IsCompleted;
+    }
+
+    /// <summary>
+    /// Reads the connection of a player's upload an upload's worth ahead while the bodies in flight hold less than a quarter of
+    /// their bound, and the bounds that the body is under have room for what that holds of it beside the array that the body will
+    /// take: otherwise it arrives a request's worth at a time, more slowly, rather than being refused or taking another's place. A
+    /// crowd's uploads arriving together give the quicker reads up before the room that their arrays need.
+    /// </summary>
+    private bool Widens(HttpContext context, RequestBody body, int whole)
+    {
+        if (body.ReadAhead is not { CanWiden: true } readAhead)
+        {
+            return false;
+        }
+
+        var declared = context.Request.ContentLength is not null;
+        var wider = Math.Min(limits.UploadReadAheadBytes, declared ? whole - body.Length : int.MaxValue)
+            - Math.Min(ReadAheadBytes(body), whole - body.Length);
+        var array = declared ? Math.Max(0, Lent(whole) - body.Capacity) : 0;
+        if (wider > 0)
+        {
+            if (_all.Taken + wider + array > limits.BodyBytesInFlight / 4 || !Count(body, wider + array, mayMakeRoom: false))
+            {
+                return false;
+            }
+
+            // The array is counted as it is lent.
+            Count(body, -array);
+        }
+
+        readAhead.Upload(context.Request.Headers.Authorization);
+        return true;
     }
 
     /// <summary>Takes what has arrived into the body, in a larger array if it needs one; returns how much it took.</summary>
@@ -194,10 +237,9 @@ internal sealed class BodyIntake(HostLimits limits, Action<string> log)
             return 0;
         }
 
-        // Twice what has come at least, so that each byte is copied once or twice, and what is lent stays within twice what arrived.
-        var size = body.Length + length <= body.Capacity ? 0 : Math.Min(whole, Math.Max(body.Length + length, body.Length * 2));
-        var came = body.IsUnknown && (completed || body.Length + length == context.Request.ContentLength);
-        Count(context, body, body.IsUnknown ? Holding(body, size, came) - body.Counted : length);
+        var size = body.Length + length <= body.Capacity ? 0 : Grown(context, body.Length + length, body.Length, whole);
+        var came = completed || body.Length + length == context.Request.ContentLength;
+        Count(body, Holding(context, body, size == 0 ? body.Capacity : Lent(size), body.Length + length, whole, came) - body.Counted);
         if (size > 0)
         {
             body.MoveTo(size > FirstBytes ? _larger.Rent(size) : ArrayPool<byte>.Shared.Rent(size));
@@ -209,22 +251,37 @@ internal sealed class BodyIntake(HostLimits limits, Action<string> log)
     }
 
     /// <summary>
-    /// What a stranger's body holds once this read is taken: its array, as large as the pools lend it, and while it still arrives
-    /// the read ahead of its connection, which its sender fills as fast as it likes however slowly the server takes it. A player's
-    /// body counts what has arrived.
+    /// The array that a body grows into, once it has so much: one that says how long it is, the whole of it once it brings more than
+    /// most bodies do, copied once and leaving no arrays behind that it grew out of; any other twice what has come at least, so
+    /// that each byte is copied once or twice.
     /// </summary>
-    private long Holding(RequestBody body, int size, bool came)
-    {
-        var array = size == 0 ? body.Capacity : (int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(size, LeastArray));
-        return array + (came ? 0 : limits.ReadAheadBytesPerConnection);
-    }
+    private static int Grown(HttpContext context, int arriving, int arrived, int whole) =>
+        context.Request.ContentLength is not null && arriving > FirstBytes ? whole : Math.Min(whole, Math.Max(arriving, arrived * 2));
+
+    // The length of the array that a body of so many bytes is lent, as the pools lend it.
+    private static int Lent(int size) =>
+        size > FirstBytes ? BodyArrays.SizeOf(size) : (int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(size, LeastArray));
 
     /// <summary>
-    /// Counts what has arrived, or what the body holds, against each bound that the body is under, unless one of them is full: the
-    /// bodies of the address that holds the most of it make room, or this one is refused. A stranger's body that has come whole
-    /// counts its read ahead out again.
+    /// What a body holds once this read is taken: its array, what its onlooker keeps of it (a save packed as it came), and while it
+    /// still arrives what the read ahead of its connection can hold of the rest, which its sender fills as fast as it likes however
+    /// slowly the server takes it. Nothing of a later request can lie there before the body's last byte.
     /// </summary>
-    private void Count(HttpContext context, RequestBody body, long bytes)
+    private long Holding(HttpContext context, RequestBody body, int array, int arrived, int whole, bool came)
+    {
+        var readAhead = came ? 0 : Math.Min(ReadAheadBytes(body), context.Request.ContentLength is null ? int.MaxValue : whole - arrived);
+        return array + body.Beside + readAhead;
+    }
+
+    // What the server reads ahead of the body's connection now.
+    private int ReadAheadBytes(RequestBody body) => body.ReadAhead?.Bytes(limits) ?? limits.ReadAheadBytesPerConnection;
+
+    /// <summary>
+    /// Counts what the body holds against each bound that it is under, unless one of them is full: the bodies of the address that
+    /// holds the most of it make room, or this one is refused. A body that holds less, as once it has come whole and its read ahead
+    /// is counted out, is counted less at once. With no room to be made, false rather than refused, and nothing counted.
+    /// </summary>
+    private bool Count(RequestBody body, long bytes, bool mayMakeRoom = true)
     {
         if (bytes <= 0)
         {
@@ -232,7 +289,29 @@ internal sealed class BodyIntake(HostLimits limits, Action<string> log)
             Shrink(_uploads, body.Seat(BodyPool.Uploads), -bytes);
             Shrink(_strangers, body.Seat(BodyPool.Strangers), -bytes);
             body.Counted += bytes;
-            return;
+            return true;
+        }
+
+        if (!mayMakeRoom)
+        {
+            List<RequestBody>? none = null;
+            if (Take(_all, BodyPool.All, body, bytes, ref none, makeRoom: false) != PoolRefusal.None)
+            {
+                return false;
+            }
+
+            // Counted out again of the bounds that had room, when a later one has none.
+            var upload = body.IsLarge && Take(_uploads, BodyPool.Uploads, body, bytes, ref none, makeRoom: false) == PoolRefusal.None;
+            if ((body.IsLarge && !upload)
+                || (body.IsUnknown && Take(_strangers, BodyPool.Strangers, body, bytes, ref none, makeRoom: false) != PoolRefusal.None))
+            {
+                Shrink(_all, body.Seat(BodyPool.All), bytes);
+                Shrink(_uploads, upload ? body.Seat(BodyPool.Uploads) : null, bytes);
+                return false;
+            }
+
+            body.Counted += bytes;
+            return true;
         }
 
         List<RequestBody>? madeRoom = null;
@@ -262,6 +341,7 @@ internal sealed class BodyIntake(HostLimits limits, Action<string> log)
             }
 
             body.Counted += bytes;
+            return true;
         }
         finally
         {
@@ -286,20 +366,32 @@ internal sealed class BodyIntake(HostLimits limits, Action<string> log)
         }
     }
 
-    private static PoolRefusal Take(AddressPool<RequestBody> pool, BodyPool which, RequestBody body, long bytes, ref List<RequestBody>? madeRoom)
+    private static PoolRefusal Take(
+        AddressPool<RequestBody> pool, BodyPool which, RequestBody body, long bytes, ref List<RequestBody>? madeRoom, bool makeRoom = true)
     {
         if (body.Seat(which) is { } seat)
         {
-            return pool.Grow(seat, bytes, out var refusal, ref madeRoom) ? PoolRefusal.None : refusal;
+            return pool.Grow(seat, bytes, out var refusal, ref madeRoom, makeRoom) ? PoolRefusal.None : refusal;
         }
 
-        if (pool.Enter(body.Address, body, bytes, out var entered, ref madeRoom) is not { } taken)
+        if (pool.Enter(body.Address, body, bytes, out var entered, ref madeRoom, makeRoom) is not { } taken)
         {
             return entered;
         }
 
         body.Seated(which, taken);
         return PoolRefusal.None;
+    }
+
+    /// <summary>
+    /// Gives the body's array back before the request ends, once what its handler made of it is all that it still needs, and counts
+    /// the body for what that holds alone.
+    /// </summary>
+    internal void Release(RequestBody body, long stillHeld)
+    {
+        body.GiveBack();
+        body.Beside = stillHeld;
+        Count(body, stillHeld - body.Counted);
     }
 
     /// <summary>Gives an array back.</summary>
@@ -321,6 +413,10 @@ internal sealed class BodyIntake(HostLimits limits, Action<string> log)
         Leave(_all, body.Seat(BodyPool.All));
         Leave(_uploads, body.Seat(BodyPool.Uploads));
         Leave(_strangers, body.Seat(BodyPool.Strangers));
+        if (_all.Taken == 0)
+        {
+            BodyArrays.GiveBackLeft();
+        }
 
         if (body.Uploader is { } player)
         {

@@ -22,7 +22,7 @@ public sealed record HostLimits
 
     /// <summary>
     /// What the bodies that one address (for IPv6, its /64 network) has arriving may take of <see cref="BodyBytesInFlight"/>, and of
-    /// the uploads' part of it, whoever sends them, counted by what has arrived from the first byte: the whole of it. A crowd of games
+    /// the uploads' part of it, whoever sends them, counted by what they hold from the first byte: the whole of it. A crowd of games
     /// behind one address on a busy machine has more than half of it arriving at once, each body held until its write is done; free
     /// guests' uploads held half sent from one address keep nobody else out, as the address that holds the most makes room for
     /// another's once the bound is full.

@@ -8,4 +8,7 @@ internal interface IBodyArrival : IDisposable
     /// was handed is still its body afterwards, for as long as the request lasts.
     /// </summary>
     void Arrived(ReadOnlyMemory<byte> body);
+
+    /// <summary>What it holds of what it was handed, which the body is counted for too.</summary>
+    long Holds { get; }
 }

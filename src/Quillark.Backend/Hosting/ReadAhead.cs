@@ -74,6 +74,14 @@ internal sealed class ReadAhead
         }
     }
 
+    /// <summary>What the connection reads ahead now, at the most.</summary>
+    public int Bytes(HostLimits limits) => Volatile.Read(ref _reads) switch
+    {
+        UploadsWorth => limits.UploadReadAheadBytes,
+        KnownPlayersWorth => limits.KnownPlayerReadAheadBytes,
+        _ => limits.ReadAheadBytesPerConnection,
+    };
+
     /// <summary>Whether the connection reads more than a request's worth ahead, for a player known on it.</summary>
     public bool IsWide => Volatile.Read(ref _reads) != RequestsWorth;
 

@@ -46,6 +46,12 @@ internal sealed class RequestBody : IDisposable
 
     internal bool IsLarge { get; }
 
+    /// <summary>What the server reads ahead of its connection, which holds its bytes until they are taken.</summary>
+    internal ReadAhead? ReadAhead { get; init; }
+
+    /// <summary>What the onlooker of its arrival holds of it, beside its own array: a save packed as it came.</summary>
+    internal long Beside { get; set; }
+
     /// <summary>What it is counted for against the bounds that it is under.</summary>
     internal long Counted { get; set; }
 
@@ -113,6 +119,16 @@ internal sealed class RequestBody : IDisposable
         {
             MadeRoom = true;
             _reading?.Cancel();
+        }
+    }
+
+    /// <summary>Gives the array back while the request goes on; its bytes are gone from then on.</summary>
+    internal void GiveBack()
+    {
+        if (_intake is not null && Interlocked.Exchange(ref _lent, []) is { } lent)
+        {
+            Length = 0;
+            Give(lent);
         }
     }
 

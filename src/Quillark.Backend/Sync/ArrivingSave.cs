@@ -10,7 +10,7 @@ internal sealed class ArrivingSave : IBodyArrival
 {
     /// <summary>
     /// How much of the document comes before it is packed as it comes: the packer's own state takes some hundreds of kilobytes
-    /// outside the heap, which no bound of the bodies in flight counts, and a body stopped before then holds none of it. A smaller
+    /// outside the heap, which the body is counted for from then on, and a body stopped before then holds none of it. A smaller
     /// save is packed once it has come, as quickly.
     /// </summary>
     internal const int PackedFromBytes = 256 * 1024;
@@ -30,6 +30,7 @@ internal sealed class ArrivingSave : IBodyArrival
     private ModelTexts.Reading _models;
     private int _checked;
     private SavePacker? _packer;
+    private int _packed;
     private ReadOnlyMemory<byte> _body;
     private int _start = -1;
     private int _length;
@@ -37,6 +38,9 @@ internal sealed class ArrivingSave : IBodyArrival
 
     // A body laid out otherwise is packed whole once it has come, as any body was before.
     private bool _otherwise;
+
+    /// <summary>What the packer holds while it packs, and then the array of the packed save, until its write is done.</summary>
+    public long Holds => _packer?.Holds ?? _packed;
 
     /// <summary>The upload's times so far, which its handler adds to.</summary>
     public UploadFigures.Stamps Stamps => _stamps;
@@ -100,7 +104,9 @@ internal sealed class ArrivingSave : IBodyArrival
         _packer = null;
         using (packer)
         {
-            return packer.Finish();
+            var save = packer.Finish();
+            _packed = save.Capacity;
+            return save;
         }
     }
 

@@ -62,6 +62,13 @@ internal sealed class SavePacker : IDisposable
     // What a small save packs to, and the first array lent to a large one's.
     private const int FirstBytes = 16 * 1024;
 
+    // What the encoder's own state takes outside the heap, once it has packed a save of 2 MB: 290 kB on this machine.
+    private const int StateBytes = 320 * 1024;
+
+    // The arrays of saves that pack to more than a small one, kept for the next up to what a crowd's uploads at once pack to: the
+    // shared pool kept every one, a few for each core and size, also those of saves that a stranger had made to pack to megabytes.
+    private static readonly BodyArrays Larger = new(8 * 1024 * 1024);
+
     private BrotliEncoder _encoder = new(QuickestQuality, Window);
     private byte[]? _lent = ArrayPool<byte>.Shared.Rent(FirstBytes);
     private int _length;
@@ -71,6 +78,9 @@ internal sealed class SavePacker : IDisposable
         SavedDocument.PackedStart.CopyTo(_lent!, 0);
         _length = SavedDocument.PackedStart.Length;
     }
+
+    /// <summary>What it holds until it is finished: the packed bytes' array, and the encoder's state.</summary>
+    public long Holds => StateBytes + (_lent?.Length ?? 0);
 
     public void Write(ReadOnlySpan<byte> bytes) => Pack(bytes, last: false);
 
@@ -88,6 +98,19 @@ internal sealed class SavePacker : IDisposable
     {
         _encoder.Dispose();
         if (Interlocked.Exchange(ref _lent, null) is { } lent)
+        {
+            Give(lent);
+        }
+    }
+
+    /// <summary>Gives an array that a packer lent back.</summary>
+    internal static void Give(byte[] lent)
+    {
+        if (lent.Length > FirstBytes)
+        {
+            Larger.Return(lent);
+        }
+        else
         {
             ArrayPool<byte>.Shared.Return(lent);
         }
@@ -113,9 +136,9 @@ internal sealed class SavePacker : IDisposable
             }
 
             // Twice as large, as the packed bytes grow.
-            var larger = ArrayPool<byte>.Shared.Rent(2 * lent.Length);
+            var larger = Larger.Rent(2 * lent.Length);
             lent.AsSpan(0, _length).CopyTo(larger);
-            ArrayPool<byte>.Shared.Return(lent);
+            Give(lent);
             _lent = lent = larger;
         }
     }
@@ -128,11 +151,14 @@ internal sealed class PackedSave(byte[] lent, int length) : IDisposable
 
     public ReadOnlyMemory<byte> Bytes { get; } = lent.AsMemory(0, length);
 
+    /// <summary>What its array holds.</summary>
+    public int Capacity { get; } = lent.Length;
+
     public void Dispose()
     {
         if (Interlocked.Exchange(ref _lent, null) is { } given)
         {
-            ArrayPool<byte>.Shared.Return(given);
+            SavePacker.Give(given);
         }
     }
 }
