@@ -28,6 +28,23 @@ public sealed class StrangerTests
     }
 
     [Fact]
+    public async Task A_save_past_its_bound_sent_whole_before_its_answer_is_read_hears_that_it_is_too_large()
+    {
+        using var backend = new TestBackend();
+        var game = await backend.LogIn("game");
+        using var connection = await RawConnection.Open(backend);
+
+        // As a client that writes all of a request before it reads sends a save that has grown past the bound: more than the
+        // connection holds on its way, which it could not finish writing if the backend closed it at once.
+        var length = 7 * BackendHost.MaxBodyBytes / 2;
+        await connection.Begin(Routes.Sync, length, bodyBytes: length, game.Token);
+
+        var answer = await connection.Answer(Patience);
+        Assert.StartsWith("HTTP/1.1 413", answer);
+        Assert.Contains("\"reason\":\"too_large\"", answer);
+    }
+
+    [Fact]
     public async Task A_body_in_chunks_past_its_routes_bound_is_answered_413_on_every_route_and_says_why()
     {
         using var backend = new TestBackend();

@@ -62,10 +62,17 @@ internal sealed class BodyIntake(HostLimits limits, Action<string> log)
         HttpContext context, int maxBytes, long? sender = null, bool upload = false, IBodyArrival? arrival = null)
     {
         // One that says it is too large is refused unread; the server then reads it away, in a few seconds at most, so that an
-        // honest client still hears why.
+        // honest client still hears why. One that writes the whole of it before it reads, as an older game sends a save that has
+        // grown past the bound, is read out up to four times its route's bound, past the host's own, at a request's worth of read
+        // ahead: beyond that its connection is closed, and its writes fail unheard.
         var declared = context.Request.ContentLength;
         if (declared > maxBytes)
         {
+            if (declared <= 4L * maxBytes && context.Features.Get<IHttpMaxRequestBodySizeFeature>() is { IsReadOnly: false } heardOut)
+            {
+                heardOut.MaxRequestBodySize = declared;
+            }
+
             throw Refusal.TooLarge();
         }
 
