@@ -60,7 +60,7 @@ public sealed class SavedModelTests : IDisposable
     public void A_save_is_taken_exactly_when_the_games_reader_takes_every_model_in_it()
     {
         string[] spoilers = ["{", "}", "[", "]", ":", ",", " ", "\\\"", "\\\\", "\\", "\"", "0", "01", "-", ".", "e", "E+", "t", "true",
-            "nul", "\\\\u00", "\\\\x", "\\n", "\\u0022", "/", "é", "9999999999999999999999"];
+            "nul", "\\\\u00", "\\\\x", "\\n", "\\u0022", "/", "é", "9999999999999999999999", "\u0001", "\t", "\n"];
         var dice = new Random(11);
         var (taken, refused) = (0, 0);
         for (var tried = 0; tried < 6_000; tried++)
@@ -81,8 +81,13 @@ public sealed class SavedModelTests : IDisposable
                 _ = dice.Next(2) == 0 ? text.Remove(place, 1) : text.Insert(place, spoilers[dice.Next(spoilers.Length)]);
             }
 
+            // What is read quickly is of a save's form, and a body that came in pieces is judged as the document alone.
             var document = Encoding.UTF8.GetBytes(text.ToString());
-            if (!SaveCheck.Of(document))
+            var isForm = SaveCheck.Of(document);
+            Assert.True(isForm || !ModelTexts.IsReadQuickly(document), $"{text} is read quickly");
+            var (isFormInPieces, faultInPieces) = CameInPieces(document, dice);
+            Assert.True(isForm == isFormInPieces, $"{text} came in pieces");
+            if (!isForm)
             {
                 continue;
             }
@@ -90,14 +95,14 @@ public sealed class SavedModelTests : IDisposable
             var takes = GameTakes(document);
             (taken, refused) = takes ? (taken + 1, refused) : (taken, refused + 1);
             Assert.True(takes == ModelTexts.Fault(document) is null, $"{text}: the game {(takes ? "takes" : "refuses")} it");
-            Assert.Equal(ModelTexts.Fault(document), CameInPieces(document, dice));
+            Assert.Equal(ModelTexts.Fault(document), faultInPieces);
         }
 
         Assert.True(taken > 1_000 && refused > 1_000, $"{taken} taken, {refused} refused");
     }
 
     // Judged as an upload's body came, in pieces of any size; a character's bytes and a model's text may be cut anywhere.
-    private static string? CameInPieces(byte[] document, Random dice)
+    private static (bool IsForm, string? Fault) CameInPieces(byte[] document, Random dice)
     {
         var body = new SyncDataRequest { Data = ByteString.CopyFrom(document), LevelProgress = 5 }.ToByteArray();
         using var arriving = new ArrivingSave();
@@ -107,7 +112,8 @@ public sealed class SavedModelTests : IDisposable
             arriving.Arrived(body.AsMemory(0, arrived));
         }
 
-        return arriving.ModelFault(body.AsMemory(1 + CodedOutputStream.ComputeLengthSize(document.Length), document.Length));
+        var placed = body.AsMemory(1 + CodedOutputStream.ComputeLengthSize(document.Length), document.Length);
+        return arriving.IsReadable(placed) ? (true, arriving.ModelFault(placed)) : (false, null);
     }
 
     private static JToken Value(Random dice, int depth, bool isModel = false)

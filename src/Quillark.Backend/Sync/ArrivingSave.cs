@@ -29,6 +29,7 @@ internal sealed class ArrivingSave : IBodyArrival
     private SaveCheck.Reading _check;
     private ModelTexts.Reading _models;
     private int _checked;
+    private int _formChecked;
     private SavePacker? _packer;
     private int _packed;
     private ReadOnlyMemory<byte> _body;
@@ -57,9 +58,15 @@ internal sealed class ArrivingSave : IBodyArrival
         var arrived = Math.Min(_length, body.Length - _start);
         var working = Stopwatch.GetTimestamp();
 
-        // The checks hold nothing but their places, and read every part as it comes.
-        _check.Take(body.Span[(_start + _checked)..(_start + arrived)]);
+        // The checks hold nothing but their places, and read every part as it comes. A document that the models' reading reads quickly
+        // is in a save's form too, and the form is read only once that reading has given up, from where it stopped.
         _models.Take(body.Span.Slice(_start, arrived), isWhole: arrived == _length);
+        if (!_models.MayBeReadQuickly)
+        {
+            _check.Take(body.Span[(_start + _formChecked)..(_start + arrived)]);
+            _formChecked = arrived;
+        }
+
         _checked = arrived;
         if (arrived == _length || arrived >= PackedFromBytes)
         {
@@ -80,8 +87,9 @@ internal sealed class ArrivingSave : IBodyArrival
     /// Whether the document is a game's save: judged as it came when it is the one that this read as it came, whole, where it lies in
     /// the body, and otherwise read now.
     /// </summary>
-    public bool IsReadable(ReadOnlyMemory<byte> document) =>
-        _checked == _length && IsTheDocument(document) ? SaveCheck.Judged(_check, document.Span) : SaveCheck.Of(document.Span);
+    public bool IsReadable(ReadOnlyMemory<byte> document) => _checked == _length && IsTheDocument(document)
+        ? _models.IsReadQuickly || SaveCheck.Judged(_check, document.Span)
+        : SaveCheck.Of(document.Span);
 
     /// <summary>
     /// Why a game could not take the document, of a save's form, back as its save, or null when it can: judged as it came when it is

@@ -28,8 +28,14 @@ internal static partial class ModelTexts
             NotUtf8,
         }
 
-        /// <summary>Whether the document, once all of it was taken, is in the game's form with every model's text readable.</summary>
+        /// <summary>
+        /// Whether the document, once all of it was taken, is in the game's form with every model's text readable, which is a save's
+        /// form (<see cref="SaveCheck"/>) too.
+        /// </summary>
         public readonly bool IsReadQuickly => _verdict == Verdict.Readable;
+
+        /// <summary>Whether what has come of the document may yet be read quickly, as a document in the game's form is.</summary>
+        public readonly bool MayBeReadQuickly => _verdict is Verdict.Reading or Verdict.Readable;
 
         /// <summary>Reads what has come of the document, all of what came before it again; the whole, once it has come.</summary>
         public void Take(ReadOnlySpan<byte> document, bool isWhole)
@@ -122,11 +128,8 @@ internal static partial class ModelTexts
         // The place after the closing quote of the text of the model whose name begins here, after its opening quote, or -1.
         private static int Named(ReadOnlySpan<byte> document, int name)
         {
-            var nameLength = document[Math.Min(name, document.Length)..].IndexOfAny(TextStops);
-            var at = name + nameLength;
-            return nameLength < 0 || document[at] != '"' || At(document, at + 1) != ':' || At(document, at + 2) != '"'
-                ? -1
-                : Model(document, at + 3);
+            var at = Stop(document, name);
+            return At(document, at) != '"' || At(document, at + 1) != ':' || At(document, at + 2) != '"' ? -1 : Model(document, at + 3);
         }
 
         // How much of the document ends with a whole character: a character cut short by what has come is checked once it has.

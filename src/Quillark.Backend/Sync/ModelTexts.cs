@@ -24,7 +24,9 @@ internal static partial class ModelTexts
     // A refusal names a model by no more of its name than a game's names take.
     private const int MostNameShown = 64;
 
-    private static readonly SearchValues<byte> TextStops = SearchValues.Create("\"\\"u8);
+    // What ends a text's plain run: its closing quote, an escape, or a control character, which no JSON text holds unescaped.
+    private static readonly SearchValues<byte> TextStops = SearchValues.Create(
+        [(byte)'"', (byte)'\\', .. Enumerable.Range(0, 0x20).Select(control => (byte)control)]);
     private static readonly SearchValues<byte> HexDigits = SearchValues.Create("0123456789abcdefABCDEF"u8);
 
     // Comments and trailing commas are let pass, as the game's own reader lets them.
@@ -168,26 +170,10 @@ internal static partial class ModelTexts
     {
         while (true)
         {
-            // Most of a model's texts are names and words of a few letters, which a search would take longer to set out on.
-            int stop;
-            if (Vector128.IsHardwareAccelerated && at + Vector128<byte>.Count <= save.Length)
-            {
-                var block = Vector128.LoadUnsafe(ref MemoryMarshal.GetReference(save), (nuint)at);
-                var stops = (Vector128.Equals(block, Vector128.Create((byte)'\\')) | Vector128.Equals(block, Vector128.Create((byte)'"')))
-                    .ExtractMostSignificantBits();
-                var rest = stops != 0 ? 0 : save[(at + Vector128<byte>.Count)..].IndexOfAny(TextStops);
-                stop = stops != 0 ? at + BitOperations.TrailingZeroCount(stops)
-                    : rest < 0 ? save.Length : at + Vector128<byte>.Count + rest;
-            }
-            else
-            {
-                var rest = save[at..].IndexOfAny(TextStops);
-                stop = rest < 0 ? save.Length : at + rest;
-            }
-
+            var stop = Stop(save, at);
             if (stop >= save.Length || save[at = stop] != '\\')
             {
-                // The model's text, and the save's, ends within it.
+                // The model's text, and the save's, ends within it, or a control character stands in it, as in no JSON text.
                 return -1;
             }
 
@@ -215,6 +201,29 @@ internal static partial class ModelTexts
                     return -1;
             }
         }
+    }
+
+    /// <summary>
+    /// The place of the first quote, backslash or control character from here, or the end: most of a model's texts are names and
+    /// words of a few letters, which a search would take longer to set out on.
+    /// </summary>
+    internal static int Stop(ReadOnlySpan<byte> save, int at)
+    {
+        if (Vector128.IsHardwareAccelerated && at + Vector128<byte>.Count <= save.Length)
+        {
+            var block = Vector128.LoadUnsafe(ref MemoryMarshal.GetReference(save), (nuint)at);
+            var stops = (Vector128.Equals(block, Vector128.Create((byte)'\\')) | Vector128.Equals(block, Vector128.Create((byte)'"'))
+                | Vector128.LessThan(block, Vector128.Create((byte)0x20))).ExtractMostSignificantBits();
+            if (stops != 0)
+            {
+                return at + BitOperations.TrailingZeroCount(stops);
+            }
+
+            at += Vector128<byte>.Count;
+        }
+
+        var rest = save[Math.Min(at, save.Length)..].IndexOfAny(TextStops);
+        return rest < 0 ? save.Length : at + rest;
     }
 
     // The place after a number whose digits begin here, after its sign: a whole part of no leading zero, a fraction and an exponent.
