@@ -60,109 +60,80 @@ internal static partial class ModelTexts
     // where it holds anything that only the game's reader may judge.
     private static int Model(ReadOnlySpan<byte> save, int at)
     {
-        if (At(save, at) != '{')
+        var end = At(save, at) == '{' ? Object(save, at + 1, depth: 1) : -1;
+        return end >= 0 && At(save, end) == '"' ? end + 1 : -1;
+    }
+
+    // The place after an object whose members begin here, after its brace, or -1.
+    private static int Object(ReadOnlySpan<byte> save, int at, int depth)
+    {
+        if (At(save, at) == '}')
         {
-            return -1;
+            return at + 1;
         }
 
-        // A bit for each open object, and none for each open list, the innermost lowest.
-        var objects = 0UL;
-        var depth = 0;
-        var next = Next.Value;
         while (true)
         {
-            switch (next)
+            if (At(save, at) != '\\' || At(save, at + 1) != '"' || (at = Text(save, at + 2)) < 0 || At(save, at) != ':'
+                || (at = Value(save, at + 1, depth, isInList: false)) < 0)
             {
-                case Next.Value:
-                    switch (At(save, at))
-                    {
-                        case (byte)'{':
-                            if (++depth > MostDepth)
-                            {
-                                return -1;
-                            }
+                return -1;
+            }
 
-                            objects = (objects << 1) | 1;
-                            at++;
-                            next = At(save, at) == '}' ? Next.Close : Next.Name;
-                            continue;
-                        case (byte)'[':
-                            if (++depth > MostDepth)
-                            {
-                                return -1;
-                            }
-
-                            objects <<= 1;
-                            at++;
-                            next = At(save, at) == ']' ? Next.Close : Next.Value;
-                            continue;
-                        case (byte)'\\' when At(save, at + 1) == '"':
-                            at = Text(save, at + 2);
-                            break;
-                        case (byte)'t':
-                            at = save[at..].StartsWith("true"u8) ? at + 4 : -1;
-                            break;
-                        case (byte)'f':
-                            at = save[at..].StartsWith("false"u8) ? at + 5 : -1;
-                            break;
-                        case (byte)'n':
-                            at = save[at..].StartsWith("null"u8) ? at + 4 : -1;
-                            break;
-                        case (byte)'-':
-                            at = Number(save, at + 1);
-                            break;
-                        case >= (byte)'0' and <= (byte)'9':
-                            at = (objects & 1) == 0 ? Numbers(save, at) : Number(save, at);
-                            break;
-                        default:
-                            return -1;
-                    }
-
-                    if (at < 0)
-                    {
-                        return -1;
-                    }
-
-                    next = Next.AfterValue;
-                    continue;
-                case Next.Name:
-                    if (At(save, at) != '\\' || At(save, at + 1) != '"' || (at = Text(save, at + 2)) < 0 || At(save, at) != ':')
-                    {
-                        return -1;
-                    }
-
+            switch (At(save, at))
+            {
+                case (byte)',':
                     at++;
-                    next = Next.Value;
                     continue;
-                case Next.Close:
-                    // The bracket that closes what was opened last, which the state that led here found.
-                    at++;
-                    objects >>= 1;
-                    depth--;
-                    next = Next.AfterValue;
-                    continue;
+                case (byte)'}':
+                    return at + 1;
                 default:
-                    if (depth == 0)
-                    {
-                        return At(save, at) == '"' ? at + 1 : -1;
-                    }
-
-                    switch (At(save, at))
-                    {
-                        case (byte)',':
-                            at++;
-                            next = (objects & 1) != 0 ? Next.Name : Next.Value;
-                            continue;
-                        case (byte)'}' when (objects & 1) != 0:
-                        case (byte)']' when (objects & 1) == 0:
-                            next = Next.Close;
-                            continue;
-                        default:
-                            return -1;
-                    }
+                    return -1;
             }
         }
     }
+
+    // The place after a list whose values begin here, after its bracket, or -1.
+    private static int List(ReadOnlySpan<byte> save, int at, int depth)
+    {
+        if (At(save, at) == ']')
+        {
+            return at + 1;
+        }
+
+        while (true)
+        {
+            if ((at = Value(save, at, depth, isInList: true)) < 0)
+            {
+                return -1;
+            }
+
+            switch (At(save, at))
+            {
+                case (byte)',':
+                    at++;
+                    continue;
+                case (byte)']':
+                    return at + 1;
+                default:
+                    return -1;
+            }
+        }
+    }
+
+    // The place after the value that begins here, or -1; in a list, after the run of whole numbers that it begins, if it does.
+    private static int Value(ReadOnlySpan<byte> save, int at, int depth, bool isInList) => At(save, at) switch
+    {
+        (byte)'\\' when At(save, at + 1) == '"' => Text(save, at + 2),
+        (byte)'{' => depth < MostDepth ? Object(save, at + 1, depth + 1) : -1,
+        (byte)'[' => depth < MostDepth ? List(save, at + 1, depth + 1) : -1,
+        (byte)'t' => save[at..].StartsWith("true"u8) ? at + 4 : -1,
+        (byte)'f' => save[at..].StartsWith("false"u8) ? at + 5 : -1,
+        (byte)'n' => save[at..].StartsWith("null"u8) ? at + 4 : -1,
+        (byte)'-' => Number(save, at + 1),
+        >= (byte)'0' and <= (byte)'9' => isInList ? Numbers(save, at) : Number(save, at),
+        _ => -1,
+    };
 
     // The place after the closing quote of a text within a model's text, which begins here, after its opening one: in the save each
     // of its quotes and backslashes stands escaped, and so does the backslash of each of its own escapes.
@@ -360,13 +331,5 @@ internal static partial class ModelTexts
         {
             return false;
         }
-    }
-
-    private enum Next
-    {
-        Value,
-        Name,
-        Close,
-        AfterValue,
     }
 }
