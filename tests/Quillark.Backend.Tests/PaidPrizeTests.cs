@@ -59,6 +59,21 @@ public sealed class PaidPrizeTests : IDisposable
             await ann.Status("POST", Routes.PaidPrizes, told.Replace(purchase, "store/" + new string('x', 200), StringComparison.Ordinal)));
     }
 
+    [Fact]
+    public async Task A_drill_s_unlock_is_kept_with_no_goods_and_listed_to_every_device_while_a_purchase_with_none_is_refused()
+    {
+        var ann = await _backend.LogIn("ann");
+        var tablet = await _backend.OtherDevice(ann, "ann-tablet");
+        var unlock = PrizeIds.TreasureDrillUnlock("treasure_drill-3");
+
+        Assert.True(await Kept(ann, $$"""{"prize_id":"{{unlock}}","reason":44,"rewards":[]}"""));
+        Assert.Equal(
+            HttpStatusCode.BadRequest, await ann.Status("POST", Routes.PaidPrizes, """{"prize_id":"store/5f0c2a9e","reason":3,"rewards":[]}"""));
+
+        var listed = Assert.Single(await Listed(tablet));
+        Assert.Equal((unlock, 0), ((string?)listed["prize_id"], ((JArray)listed["rewards"]!).Count));
+    }
+
     [Theory]
     [InlineData("""{"prize_id":"outage","reason":21}""")]
     [InlineData("""{"prize_id":"outage","reason":21,"rewards":[]}""")]

@@ -42,9 +42,11 @@ internal sealed class PaidPrizeFeature(BackendContext backend) : Feature(backend
     {
         var told = call.Read<PaidPrize>();
         var prizeId = told.PrizeId.Required();
-        var rewards = RewardLists.Fault(told.Rewards) is { } fault
-            ? throw Refusal.BadRequest(fault)
-            : told.Rewards!.ToString(Newtonsoft.Json.Formatting.None);
+        var rewards = told.Rewards is JArray { Count: 0 } none && PrizeIds.MayPayNothing(prizeId)
+            ? none.ToString(Newtonsoft.Json.Formatting.None)
+            : RewardLists.Fault(told.Rewards) is { } fault
+                ? throw Refusal.BadRequest(fault)
+                : told.Rewards!.ToString(Newtonsoft.Json.Formatting.None);
         if (rewards.Length > RewardLists.MaxLength)
         {
             throw Refusal.BadRequest("The rewards are too long.");

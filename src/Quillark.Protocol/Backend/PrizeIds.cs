@@ -64,12 +64,27 @@ public static class PrizeIds
         prizeId.EndsWith(PassSuffix, StringComparison.Ordinal) && prizeId.Length > PassSuffix.Length ? prizeId[..^PassSuffix.Length] : null;
 
     /// <summary>
+    /// The treasure drill's ladder, unlocked by its purchase for one running: it pays nothing at once, and the steps pay as they are
+    /// claimed, so the purchase is held for the account by this prize of no goods.
+    /// </summary>
+    public static string TreasureDrillUnlock(string runningId) => runningId + DrillSuffix;
+
+    /// <summary>The running of a drill unlock's id; null for any other prize.</summary>
+    public static string? RunningOfTreasureDrillUnlock(string prizeId) =>
+        prizeId.EndsWith(DrillSuffix, StringComparison.Ordinal) && prizeId.Length > DrillSuffix.Length ? prizeId[..^DrillSuffix.Length] : null;
+
+    /// <summary>A prize that is whole with no goods: what it gave is kept elsewhere in the save, as a drill's unlock.</summary>
+    public static bool MayPayNothing(string prizeId) => RunningOfTreasureDrillUnlock(prizeId) is not null;
+
+    /// <summary>
     /// A prize that only its device's word makes, with no claim of its own before: a purchase. The backend keeps the first device to
     /// tell it as its taker, which asks nothing that the device's save does not already say.
     /// </summary>
     public static bool IsToldByItsDevice(string prizeId) =>
-        (prizeId.StartsWith(StorePrefix, StringComparison.Ordinal) && prizeId.Length > StorePrefix.Length) || SeasonOfPassActivation(prizeId) is not null;
+        (prizeId.StartsWith(StorePrefix, StringComparison.Ordinal) && prizeId.Length > StorePrefix.Length)
+        || SeasonOfPassActivation(prizeId) is not null || MayPayNothing(prizeId);
 
     private const string StorePrefix = "store/";
     private const string PassSuffix = "/pass";
+    private const string DrillSuffix = "/drill";
 }

@@ -85,13 +85,7 @@ public sealed class TreasureDrillTests
     public void Past_its_end_with_reached_unbought_steps_it_opens_once_and_closing_it_takes_the_icon_away()
     {
         using var game = GameDriver.AtDrill(wins: 3);
-        game.MinimiseFor(TimeSpan.FromDays(2));
-        game.WaitForHome();
-
-        game.ComeHomeFromAWin();
-        game.WaitForPopUp<TreasureDrillPopup>();
-        game.Tap("Close");
-        game.WaitForHome();
+        CloseUnboughtPastItsEnd(game);
 
         Assert.Equal((false, TreasureDrillState.ClaimedAndTimeIsUp), (game.Sees(Icon), Drill(game).StateService.GetEventState()));
         Assert.Single(game.Sent("treasure_drill_finished"));
@@ -201,7 +195,18 @@ public sealed class TreasureDrillTests
 
     private static TreasureDrillService Drill(GameDriver game) => game.Get<TreasureDrillService>();
 
-    private static TreasureDrillPopup OpenFromLobby(GameDriver game)
+    /// <summary>Lets the running end with its reached steps unbought, and closes the popup that it opens on the way home.</summary>
+    internal static void CloseUnboughtPastItsEnd(GameDriver game)
+    {
+        game.MinimiseFor(TimeSpan.FromDays(2));
+        game.WaitForHome();
+        game.ComeHomeFromAWin();
+        game.WaitForPopUp<TreasureDrillPopup>();
+        game.Tap("Close");
+        game.WaitForHome();
+    }
+
+    internal static TreasureDrillPopup OpenFromLobby(GameDriver game)
     {
         game.Tap(Icon);
         var popup = game.WaitForPopUp<TreasureDrillPopup>();

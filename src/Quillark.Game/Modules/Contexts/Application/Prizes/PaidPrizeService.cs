@@ -46,7 +46,7 @@ public sealed class PaidPrizeService(
     /// </summary>
     public void Paid(string prizeId, CurrencyEarnReason reason, List<RewardModel> rewards)
     {
-        if (prizeId.Length == 0 || rewards.Count == 0)
+        if (prizeId.Length == 0 || (rewards.Count == 0 && !PrizeIds.MayPayNothing(prizeId)))
         {
             return;
         }
@@ -113,7 +113,8 @@ public sealed class PaidPrizeService(
             // Listed newest first; paid oldest first, as they were claimed.
             foreach (var prize in Enumerable.Reverse(prizes))
             {
-                if (prize is { PrizeId: [_, ..] id, Rewards: { Count: > 0 } rewards } && !dataService.Holds(id))
+                if (prize is { PrizeId: [_, ..] id, Rewards: { } rewards } && (rewards.Count > 0 || PrizeIds.MayPayNothing(id))
+                    && !dataService.Holds(id))
                 {
                     PayMissing(id, prize.Reason, rewards, DateTimeUtilities.FromUnixTime(prize.PaidAt));
                 }
@@ -170,9 +171,8 @@ public sealed class PaidPrizeService(
             ContextsContainer.Find<MagicPassService>()?.ActivateBoughtElsewhere(season);
         }
 
-        PurchasedElsewhere.Apply(prizeId, rewards);
-
         var left = rewards.Select(reward => Left(reward, Clock.UtcNow - paidAt)).OfType<RewardModel>().ToList();
+        left.AddRange(PurchasedElsewhere.Apply(prizeId, rewards));
         if (left.Count > 0)
         {
             rewardService.QueueBulkRewards(reason, left);

@@ -12,6 +12,9 @@ public sealed class TreasureDrillPopup : APopup
 
     internal TextRenderer Headline { get; set; } = null!;
 
+    // The padlocks have fallen in this opening, or were gone when it opened.
+    private bool _isUnlockShown;
+
     private static TreasureDrillService Service => ContextsContainer.Get<TreasureDrillService>();
 
     public override void Show(PopUpArguments arguments)
@@ -20,6 +23,7 @@ public sealed class TreasureDrillPopup : APopup
         EventSender.SendTreasureDrillImpressionEvent();
         Node.SetActive(true);
         Controller.Initialize();
+        _isUnlockShown = service.IsPurchased();
         Timer.UpdateTimerView(service.GetEndDate());
         service.DataService.SyncLastSeen();
         if (service.StateService.IsNotIntroduced())
@@ -32,22 +36,43 @@ public sealed class TreasureDrillPopup : APopup
         SignalBus.Get<TreasureDrillPopUpOpenedSignal>().Invoke();
         SignalBus.Get<TreasureDrillPurchaseButtonClickedSignal>().Subscribe(OnPurchaseClicked);
         SignalBus.Get<TreasureDrillStepClaimSignal>().Subscribe(OnStepClaim);
+        SignalBus.Get<TreasureDrillStateChangedSignal>().Subscribe(OnStateChanged);
     }
 
     public override Task Hide()
     {
         SignalBus.Get<TreasureDrillPurchaseButtonClickedSignal>().Unsubscribe(OnPurchaseClicked);
         SignalBus.Get<TreasureDrillStepClaimSignal>().Unsubscribe(OnStepClaim);
+        SignalBus.Get<TreasureDrillStateChangedSignal>().Unsubscribe(OnStateChanged);
         Controller.Dispose();
         return base.Hide();
     }
 
     private void OnPurchaseClicked() => PurchaseAsync().ForgetImportant();
 
+    // Unlocked on the account's other device while another purchase was paid here, the drill is not sold again: its padlocks fall.
     private async Task PurchaseAsync()
     {
-        if (await Service.Purchase())
+        if (Service.IsPurchased() || await Service.Purchase())
         {
+            ShowUnlocked();
+        }
+    }
+
+    // Unlocked on the account's other device while open: the padlocks fall here too. One bought here falls once its result is shown.
+    private void OnStateChanged()
+    {
+        if (!PurchaseFlow.IsRunning && Service.IsPurchased())
+        {
+            ShowUnlocked();
+        }
+    }
+
+    private void ShowUnlocked()
+    {
+        if (!_isUnlockShown)
+        {
+            _isUnlockShown = true;
             Controller.PlayUnlockedAnimation();
         }
     }
@@ -106,6 +131,7 @@ public sealed class TreasureDrillController(TreasureDrillScrollController scroll
     /// <summary>Every padlock falls at once; the steps keep their look until the drill is opened again, yet claim at once.</summary>
     public void PlayUnlockedAnimation()
     {
+        var found = ContextsContainer.Get<InputService>().TakeSwitch();
         SignalBus.Get<DisableInputSignal>().Invoke();
         _unlockSequence?.Kill();
         var sequence = Tween.Sequence().Link(this).Call(ribbon.OnUnlock);
@@ -116,7 +142,7 @@ public sealed class TreasureDrillController(TreasureDrillScrollController scroll
 
         _unlockSequence = sequence.OnComplete(() =>
         {
-            SignalBus.Get<EnableInputSignal>().Invoke();
+            found.Restore();
             OnUnlocked();
         });
     }

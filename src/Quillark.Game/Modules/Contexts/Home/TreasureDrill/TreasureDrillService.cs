@@ -109,6 +109,13 @@ public sealed class TreasureDrillService(
         }
 
         dataService.StartNewEvent(answer);
+
+        // Unlocked on another device of the account before this one heard of the running.
+        if (ContextsContainer.Get<PaidPrizeService>().Holds(PrizeIds.TreasureDrillUnlock(answer.EventId)))
+        {
+            dataService.SetIsPurchased(true);
+        }
+
         EventSender.SendTreasureDrillStartedStat();
         SignalBus.Get<TreasureDrillTasksAreUpdated>().Invoke();
     }
@@ -158,29 +165,42 @@ public sealed class TreasureDrillService(
     /// <summary>For a purchase that arrives after the running closed: the reached rewards are the player's at once.</summary>
     public void ClaimEligibleRewardsDirectly()
     {
-        if (!dataService.TryGetClaimableStepIndexes(out var indexes))
+        if (ClaimReachedSteps() is [_, ..] rewards)
         {
-            return;
+            rewardService.GiveDirectlyRewards(CurrencyEarnReason.TreasureDrill, rewards);
         }
-
-        List<RewardModel> rewards = [];
-        foreach (var index in indexes!)
-        {
-            rewards.AddRange(GetStepRewards(GetStepModel(index)) ?? []);
-            dataService.SetStepAsClaimed(index);
-        }
-
-        rewardService.GiveDirectlyRewards(CurrencyEarnReason.TreasureDrill, rewards);
     }
 
     public async Task<bool> Purchase() =>
         !IsPurchased() && GetSegmentedIAPConfigModel() is { } product && await ContextsContainer.Get<PurchaseService>()
             .ProcessPurchase(product.ProductId, IAPOrigin.TreasureDrill, IAPReason.TreasureDrill, giveRewardsWithoutAnimation: false);
 
+    /// <summary>
+    /// The unlock is the account's: the running's record travels with the save, which the account's other device may replace, so the
+    /// backend is told too, and hands it to every device of the account.
+    /// </summary>
     public void SetPurchased()
     {
         dataService.SetIsPurchased(true);
+        ContextsContainer.Get<PaidPrizeService>().Paid(PrizeIds.TreasureDrillUnlock(GetEventId()), CurrencyEarnReason.TreasureDrill, []);
         SignalBus.Get<TreasureDrillStateChangedSignal>().Invoke();
+    }
+
+    /// <summary>
+    /// Another device of the account unlocked this running: its ladder is unlocked here too and off sale. A running that has closed
+    /// here since pays its reached steps, as a purchase after its close does; they are returned for the caller to pay.
+    /// </summary>
+    public List<RewardModel> BoughtElsewhere(string running)
+    {
+        if (IsPurchased() || GetEventId() != running)
+        {
+            return [];
+        }
+
+        var isClosed = stateService.GetEventState() == TreasureDrillState.ClaimedAndTimeIsUp;
+        dataService.SetIsPurchased(true);
+        SignalBus.Get<TreasureDrillStateChangedSignal>().Invoke();
+        return isClosed ? ClaimReachedSteps() : [];
     }
 
     public void ClaimEvent()
@@ -299,6 +319,22 @@ public sealed class TreasureDrillService(
             dataService.EndEventAt(finish);
             stateService.UpdateState();
         }
+    }
+
+    // Marks every reached step claimed, and says what they pay.
+    private List<RewardModel> ClaimReachedSteps()
+    {
+        List<RewardModel> rewards = [];
+        if (dataService.TryGetClaimableStepIndexes(out var indexes))
+        {
+            foreach (var index in indexes!)
+            {
+                rewards.AddRange(GetStepRewards(GetStepModel(index)) ?? []);
+                dataService.SetStepAsClaimed(index);
+            }
+        }
+
+        return rewards;
     }
 
     private static bool IsCollectionRunning() => ContextsContainer.Find<CollectionService>()?.IsEventActive() ?? false;

@@ -84,6 +84,80 @@ public sealed class BoughtElsewhereTests
         Assert.Equal(!isStarter, game.Get<InAppPurchaseHistoryService>().HasNoAds());
     }
 
+    [Fact]
+    public void A_drill_unlocked_here_stays_unlocked_when_the_save_of_the_tablet_which_never_saw_it_wins_at_the_next_start()
+    {
+        using var game = GameDriver.AtDrill(wins: 2);
+        using var tablet = game.SecondDeviceOfThePlayer();
+        TreasureDrillTests.OpenFromLobby(game);
+        game.Tap("DrillBuy");
+        game.Tap("BillingBuy");
+        game.Tap("PurchaseResultContinue");
+        game.WaitUntil(() => game.Get<PaidPrizeDataService>().Untold.Count == 0, seconds: 10, what: "the unlock to be told");
+        game.Advance(1.5f);
+        game.Tap("Close");
+        game.WaitForHome();
+
+        // The tablet's save is further on, and holds the running as the tablet saw it: locked.
+        var tablets = JsonDefaults.Deserialize<TreasureDrillDataModel>(game.Get<TreasureDrillDataService>().SerializeModelForSync())!;
+        tablets.CacheModel!.IsPurchased = false;
+        tablet.Synchronise(60, 500, others: new Dictionary<string, string> { [TreasureDrillDataService.ModelName] = JsonDefaults.Serialize(tablets) });
+        game.KillAndRelaunch();
+        game.WaitForHome();
+        game.Advance(2);
+
+        Assert.Equal((60, true), (game.Get<PlayerService>().GetLevel(), game.Get<TreasureDrillService>().IsPurchased()));
+        TreasureDrillTests.OpenFromLobby(game);
+        Assert.False(game.CanTap("DrillBuy"));
+    }
+
+    [Fact]
+    public void A_drill_unlocked_on_the_tablet_drops_its_padlocks_here_while_it_is_open_and_its_steps_claim()
+    {
+        using var game = GameDriver.AtDrill(wins: 2);
+        using var tablet = game.SecondDeviceOfThePlayer();
+        var popup = TreasureDrillTests.OpenFromLobby(game);
+        Assert.True(game.CanTap("DrillBuy"));
+
+        TellDrillUnlocked(tablet, game.Get<TreasureDrillService>().GetEventId());
+        game.Advance(61);
+
+        Assert.All(popup.Node.GetAllInChildren<TreasureDrillLockAnimationView>(), padlock => Assert.False(padlock.Node.ActiveSelf));
+        Assert.False(game.CanTap("DrillBuy"));
+        game.Tap("DrillStep1");
+        game.Advance(0.8f);
+        game.Tap("Close");
+        game.Tap("ClaimRewards");
+        game.WaitForHome();
+        Assert.Equal(1, game.Get<TreasureDrillService>().GetClaimedTaskCount());
+        Assert.Empty(game.Sent("treasuredrill_purchased"));
+    }
+
+    [Fact]
+    public void A_drill_unlocked_on_the_tablet_after_its_running_closed_here_unbought_pays_its_reached_steps_here()
+    {
+        using var game = GameDriver.AtDrill(wins: 3);
+        var drill = game.Get<TreasureDrillService>();
+        var running = drill.GetEventId();
+        TreasureDrillTests.CloseUnboughtPastItsEnd(game);
+        Assert.Equal(TreasureDrillState.ClaimedAndTimeIsUp, drill.StateService.GetEventState());
+        var (coins, rockets) = (game.Coins, game.Owned(CurrencyType.Rocket));
+
+        using var tablet = game.SecondDeviceOfThePlayer();
+        TellDrillUnlocked(tablet, running);
+        game.Advance(61);
+        game.ClaimRewardScreen();
+        game.WaitForHome();
+
+        Assert.Equal((coins + 100, rockets + 1, 2), (game.Coins, game.Owned(CurrencyType.Rocket), drill.GetClaimedTaskCount()));
+    }
+
+    // As a game tells it: the unlock pays nothing when it is bought.
+    private static void TellDrillUnlocked(RivalClient tablet, string running) =>
+        Assert.Equal(System.Net.HttpStatusCode.OK, tablet.PostJson(Routes.PaidPrizes, $$"""
+            {"prize_id":"{{PrizeIds.TreasureDrillUnlock(running)}}","reason":{{(int)CurrencyEarnReason.TreasureDrill}},"rewards":[]}
+            """));
+
     private static void TellBought(RivalClient tablet, string productId, string running, string rewards)
     {
         var prize = PrizeIds.StorePurchase(Guid.NewGuid().ToString("N"), productId, running);
