@@ -60,12 +60,32 @@ public static class LevelSolver
     /// Each block on the board at the start, by its first cell: whether the rules let it be dragged, and whether a door would take it
     /// as the doors stand, wherever it stood.
     /// </summary>
-    public static IReadOnlyList<(Cell Cell, bool Moves, bool Leaves)> RulesAtStart(LevelModel level)
+    public static IReadOnlyList<(Cell Cell, bool Moves, bool Leaves)> RulesAtStart(LevelModel level) =>
+        RulesAt(Position.Start(new Puzzle(level)));
+
+    /// <summary>The same after some moves, by a cell of each block where it then stands; null from a move that the rules forbid.</summary>
+    public static IReadOnlyList<(Cell Cell, bool Moves, bool Leaves)>? RulesAfter(LevelModel level, IEnumerable<PuzzleMove> moves)
     {
-        var ledger = Position.Start(new Puzzle(level)).Ledger;
+        var step = new Step(Position.Start(new Puzzle(level)));
+        foreach (var move in moves)
+        {
+            if (step.Follow(move) is not { } next)
+            {
+                return null;
+            }
+
+            step = next;
+        }
+
+        return RulesAt(step.Position);
+    }
+
+    private static IReadOnlyList<(Cell Cell, bool Moves, bool Leaves)> RulesAt(Position position)
+    {
+        var ledger = position.Ledger;
         return [.. Enumerable.Range(0, ledger.Pieces.Length)
             .Where(piece => ledger.Pieces[piece].Where == Whereabouts.OnBoard)
-            .Select(piece => (ledger.Puzzle.Pieces[piece].Model.BoardPositionModels[0].ToCell(), ledger.CanMove(piece),
+            .Select(piece => (CellSet.CellAt(ledger.Puzzle.Pieces[piece].Shape.At(position.Origins[piece]).First), ledger.CanMove(piece),
                 ledger.CanMove(piece) && ledger.DoorwaysOf(piece).Count > 0))];
     }
 

@@ -26,9 +26,49 @@ public sealed partial class ObstacleFixtureTests
         var fixture = ObstacleFixture.Named(row);
         using var game = fixture.Start();
         game.Advance(fixture.SettleSeconds);
+        var faults = HeldAlike(game, LevelSolver.RulesAtStart(fixture.Level));
+
+        Assert.True(faults.Count == 0, $"{fixture.Kind}, the kind of the row {row}, at the start: {string.Join("; ", faults)}; " +
+            "against its rule in the solver (src/Quillark.Puzzles/README.md, step 2).");
+    }
+
+    // A count that the game runs down otherwise than the solver, too soon or on exits that it should pass over, lets a block go
+    // early, which the game's other tests never see, as they compare it with itself, and the catalogue's replays see late if at all.
+    [Theory]
+    [RunsFirst]
+    [MemberData(nameof(Rows))]
+    public void The_game_holds_after_each_move_each_block_that_the_solver_holds(string row)
+    {
+        var fixture = ObstacleFixture.Named(row);
+        using var game = fixture.Start();
+        game.Advance(fixture.SettleSeconds);
+        List<PuzzleMove> played = [];
+        foreach (var (index, move) in fixture.Moves[..^1].Index())
+        {
+            var exits = game.Level.LevelStats!.ExitedBlockCount;
+            fixture.Play(game, move);
+            var end = move.Steps.Aggregate(move.From, (cell, step) => cell + step);
+            played.Add(new PuzzleMove(move.From, [end], game.Level.LevelStats!.ExitedBlockCount > exits ? move.Steps[^1] : Cell.Zero));
+
+            // A move that the solver makes otherwise is another test's to name, and what follows it is not comparable.
+            if (LevelSolver.RulesAfter(fixture.Level, played) is not { } rules)
+            {
+                break;
+            }
+
+            var faults = HeldAlike(game, rules);
+            Assert.True(faults.Count == 0, $"{fixture.Kind}, the kind of the row {row}, after move {index + 1}: " +
+                $"{string.Join("; ", faults)}; see how what is on the block counts down in the game (OnBlockExitFromBoard) against " +
+                "Turn.Play in the solver (src/Quillark.Puzzles/Rules/Turn.cs).");
+        }
+    }
+
+    /// <summary>The blocks that the game lets be dragged or leave where the solver's rules hold them.</summary>
+    private static List<string> HeldAlike(GameDriver game, IReadOnlyList<(Cell Cell, bool Moves, bool Leaves)> rules)
+    {
         var doors = game.Board.GamePlayItemsData.GetDoorPieceItems([]);
         List<string> faults = [];
-        foreach (var (cell, moves, leaves) in LevelSolver.RulesAtStart(fixture.Level))
+        foreach (var (cell, moves, leaves) in rules)
         {
             if (game.BlockAt(cell) is not { } block)
             {
@@ -48,8 +88,7 @@ public sealed partial class ObstacleFixtureTests
             }
         }
 
-        Assert.True(faults.Count == 0, $"{fixture.Kind}, the kind of the row {row}, at the start: {string.Join("; ", faults)}; " +
-            "against its rule in the solver (src/Quillark.Puzzles/README.md, step 2).");
+        return faults;
     }
 
     // The files of the game's rules for a block and the doors that take it: those of what is on them, or the block's and the door's
