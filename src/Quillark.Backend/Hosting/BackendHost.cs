@@ -8,7 +8,7 @@ namespace Quillark.Backend;
 /// <summary>A running backend, inside the game's process or on its own.</summary>
 public sealed class BackendHost : IDisposable
 {
-    internal const int MaxBodyBytes = 2 * 1024 * 1024;
+    internal const int MaxBodyBytes = SaveLimits.MostUploadBytes;
 
     private readonly Socket _listener;
     private readonly Task<(BackendContext Backend, WebApplication App)> _started;

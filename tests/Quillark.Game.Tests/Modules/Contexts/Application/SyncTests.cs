@@ -222,6 +222,36 @@ public sealed class SyncTests
     }
 
     [Fact]
+    public void A_save_grown_past_what_the_backend_keeps_stays_on_the_device_and_the_player_is_told_once_a_sitting()
+    {
+        using var game = GameDriver.Playing(12, new GameSetup { Coins = 500 });
+
+        // A stored list grown past any that a game plays to, a save of some kilobytes: the upload would be refused for its size.
+        game.Get<CompensationDataService>().AddPreviousCompensationId(new string('c', SaveLimits.MostUploadBytes));
+        var uploads = Count(game, Routes.Sync);
+        game.WinLevel();
+        game.Tap("Continue");
+        game.WaitForPopUp<SaveTooLargePopUp>();
+        Assert.Equal(uploads, Count(game, Routes.Sync));
+        Assert.True(game.Get<SyncService>().HoldsUnsentPlay);
+        game.Tap("Continue");
+        game.WaitForHome();
+
+        // The next win is kept here as well, unsaid this time; the level stays with the device through a relaunch, and the next
+        // sitting's first upload is told again.
+        game.PlayAndWin();
+        game.Tap("Continue");
+        game.WaitForHome();
+        Assert.Equal((14, uploads), (Level(game), Count(game, Routes.Sync)));
+        game.KillAndRelaunch();
+        game.WaitForHome();
+        Assert.Equal(14, Level(game));
+        game.PlayAndWin();
+        game.Tap("Continue");
+        game.WaitForPopUp<SaveTooLargePopUp>();
+    }
+
+    [Fact]
     public void Of_two_saves_at_one_level_a_start_takes_the_one_uploaded_last_whichever_device_uploaded_it()
     {
         using var game = GameDriver.AtHome(32, new GameSetup { Coins = 1060 });

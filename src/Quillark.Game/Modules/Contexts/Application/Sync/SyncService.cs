@@ -20,6 +20,9 @@ public sealed partial class SyncService(
     // The backend's answer to a download when it holds no save of the player.
     private const int NoSaveStatusCode = 404;
 
+    // The backend's answer to an upload larger than it keeps.
+    private const int TooLargeStatusCode = 413;
+
     private readonly SyncRemoteService _syncRemoteService = new(httpProxy, backendEnvironmentConfig);
     private List<ISyncable> _syncables = [];
     private RemoteConfigs _remoteConfigs = null!;
@@ -37,6 +40,10 @@ public sealed partial class SyncService(
     // login says it before the start initialises this service, so it is not made anew there.
     private ChosenProfile? _chosenProfile;
 
+    // The last upload was too large for the backend to keep, and whether the player has been told in this sitting.
+    private bool _isTooLarge;
+    private bool _isTooLargeTold;
+
     /// <summary>The last comparison found the backend ahead, or it ordered a download.</summary>
     public bool ShouldOverwriteDataFromRemote { get; private set; }
 
@@ -48,7 +55,14 @@ public sealed partial class SyncService(
         _isUploadDue = false;
         _holdsUnsentPlay = false;
         (_isSaveToTake, _isHeldUploadDue) = (false, false);
+        (_isTooLarge, _isTooLargeTold) = (false, false);
     }
+
+    /// <summary>The save has grown past what the backend keeps, and the player has not been told yet in this sitting.</summary>
+    public bool IsTooLargeUntold => _isTooLarge && !_isTooLargeTold;
+
+    /// <summary>The player has been told that the save is too large to go up: once a sitting is enough.</summary>
+    public void TooLargeTold() => _isTooLargeTold = true;
 
     /// <summary>Something played in this sitting never reached the backend, as while the login failed.</summary>
     public bool HoldsUnsentPlay => _holdsUnsentPlay;
@@ -277,19 +291,30 @@ public sealed partial class SyncService(
         }
 
         var progress = playerService.GetProgress();
-        var answer = await _syncRemoteService.SyncUserDataAsyncProto(new SyncDataRequest
+        var request = new SyncDataRequest
         {
             Data = SyncDocument.Write(_syncables),
             LevelProgress = progress.LevelProgress,
             ArenaSequentialId = progress.ArenaSequentialId,
             ArenaProgress = progress.ArenaProgress,
             ReplacesSave = replacesSave,
-        });
+        };
+
+        // One that the backend would refuse for its size is not sent at all: it stays on this device, and the player hears why,
+        // rather than every upload failing unsaid from then on.
+        if (request.CalculateSize() > SaveLimits.MostUploadBytes)
+        {
+            (_isTooLarge, _holdsUnsentPlay) = (true, true);
+            return false;
+        }
+
+        var answer = await _syncRemoteService.SyncUserDataAsyncProto(request);
         if (answer.Success)
         {
             HoldSaveRevision(answer.Data.SaveRevision, isTaken: false);
         }
 
+        _isTooLarge = answer.StatusCode == TooLargeStatusCode || (_isTooLarge && !answer.Success);
         _holdsUnsentPlay = !answer.Success;
 
         if (shouldFetchSegment)

@@ -15,6 +15,7 @@ public sealed class HomeWelcomingSequenceCommand : ICommand, IHomeIdleInterrupte
         new TryShowForceUpdateCommand(),
         new TryShowForceNameChangeCommand(),
         new TryShowLevelGivenUpCommand(),
+        new TryShowSaveTooLargeCommand(),
         new TryShowPurchaseCompletedPopUpForNotRequestedInAppsCommand(),
         new CollectionCardReceivedHomeWelcomingCommand(),
         new CollectionThemeCompletedHomeWelcomingCommand(),

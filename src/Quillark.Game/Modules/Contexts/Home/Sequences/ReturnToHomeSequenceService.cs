@@ -32,6 +32,7 @@ public sealed class ReturnToHomeSequenceService(PlayerService playerService, Hom
             new TryShowForceNameChangeCommand(),
             new TryGiveGiftsCommand(),
             new TryShowPrizesPaidElsewhereCommand(),
+            new TryShowSaveTooLargeCommand(),
             new TryShowMiniGamePopUpOpenCommand(),
             new TryShowUfoRiseCommand(),
             new TryShowTreasureDrillCommand(),
@@ -56,6 +57,7 @@ public sealed class ReturnToHomeSequenceService(PlayerService playerService, Hom
         _regularLoseSequenceCommands =
         [
             new TryOpenArenaClaimFailLevelReturnToHomeCommand(),
+            new TryShowSaveTooLargeCommand(),
             new TryShowJetpackRaceWithStagePopUpOnLobbyReturnCommand(),
             new TryShowMagicPassFinishedCommand(),
         ];
