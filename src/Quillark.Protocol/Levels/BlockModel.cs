@@ -8,6 +8,12 @@ public sealed class BlockModel
     /// <summary>The most seconds that a bomb or a clock holds: the countdown shows its minutes in two digits, up to 99:59.</summary>
     public const int MostSeconds = 5999;
 
+    /// <summary>
+    /// The most layers that a block's stack holds: the counter on its block shows the colours under the next, three digits at the most
+    /// within its badge.
+    /// </summary>
+    public const int MostStackedLayers = 999;
+
     [JsonProperty("BCT")]
     public BlockColorType BlockColorType { get; set; }
 

@@ -54,6 +54,11 @@ internal static class ObstacleCheck
             found.Require(count <= most, $"a block's {name} is more than {most.ToString(System.Globalization.CultureInfo.InvariantCulture)}", where);
         }
 
+        // The counter on a stacked block shows three digits at the most.
+        found.Require(
+            block.StackedLayerBlockColorTypes is not { Count: > BlockModel.MostStackedLayers },
+            $"a block's stack has more than {BlockModel.MostStackedLayers.ToString(System.Globalization.CultureInfo.InvariantCulture)} layers",
+            where);
         found.Require(
             block is not { IsLayerExists: true, StackedLayerBlockColorTypes.Count: > 0 },
             "a block has both a layer and a stack",

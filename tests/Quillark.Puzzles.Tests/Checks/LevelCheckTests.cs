@@ -158,6 +158,23 @@ public class LevelCheckTests
     }
 
     [Fact]
+    public void A_stack_of_more_layers_than_its_counter_shows_is_named_at_its_cell()
+    {
+        var sketch = new LevelSketch("""
+            #R#B#
+            #...#
+            #r.b#
+            #####
+            """);
+        var block = sketch.Level.BlockModels[0];
+        block.StackedLayerBlockColorTypes = [.. Enumerable.Repeat(BlockColorType.Red, BlockModel.MostStackedLayers)];
+        Assert.DoesNotContain(LevelCheck.Inspect(sketch), problem => problem.What.Contains("more than"));
+
+        block.StackedLayerBlockColorTypes.Add(BlockColorType.Red);
+        Assert.Contains(LevelCheck.Inspect(sketch), problem => problem.What == "a block's stack has more than 999 layers" && problem.Where == block.Cells()[0]);
+    }
+
+    [Fact]
     public void A_connection_of_blocks_that_touch_in_a_chain_holds_and_one_with_a_block_apart_names_it()
     {
         var sketch = new LevelSketch("""

@@ -124,6 +124,7 @@ public sealed class EditorIntakeTests : IDisposable
     [InlineData("queued layers", "the block at (5, 5) has Layered ice -2, and Layered ice takes a whole number from 0 to 9999")]
     [InlineData("door ice", "the door at (7, 4) has Ice -1, and Ice takes a whole number from 0 to 9999")]
     [InlineData("curtain count", "the curtain at (5, 4) has Count -4, and Count takes a whole number from 0 to 9999")]
+    [InlineData("stack", "the block at (4, 4) has a stack of 1000 layers, and Stacked holds at most 999 layers")]
     public void A_pasted_count_that_its_field_would_not_take_is_refused_as_a_typed_one_is(string count, string why) => AssertPasteRefused($"{why}.", level =>
     {
         var block = level.BlockModels[0];
@@ -146,6 +147,9 @@ public sealed class EditorIntakeTests : IDisposable
                     IsHorizontal = true,
                     GeneratorBlockModels = [new BlockModel { BoardPositionModels = [new() { X = 5, Y = 5 }], IsLayerExists = true, LayeredIceCount = -2 }],
                 });
+                break;
+            case "stack":
+                block.StackedLayerBlockColorTypes = [.. Enumerable.Repeat(BlockColorType.Blue, 1000)];
                 break;
             case "door ice":
                 level.DoorModels.Add(new DoorModel { BoardPositionModels = [new() { X = 7, Y = 4 }], DoorIceCount = -1 });

@@ -73,6 +73,53 @@ public sealed class EditorNumberFieldTests
         Assert.All(numbers, number => Assert.InRange(number.Bounds.Center.X, cell.X - half, cell.X + half));
     }
 
+    // A stack of 20,000 layers came in and played, its count drawn over the next cells and "1/2000" on the panel: a stack holds as
+    // many layers as the counter on its block shows, and next adds none past them.
+    [Fact]
+    public void A_stack_holds_the_layers_that_its_counter_shows_and_each_draws_its_count_whole()
+    {
+        using var game = GameDriver.AtEditor();
+        var level = CatalogueFiles.Read([30])[0].Level;
+        var block = level.BlockModels.First(block => block is { KeyId: 0, LockId: 0, BoxKeyId: 0, IsLayerExists: false });
+        block.StackedLayerBlockColorTypes = [.. Enumerable.Repeat(BlockColorType.Blue, BlockModel.MostStackedLayers - 1)];
+        game.PasteEditorLevel(level);
+        var at = block.BoardPositionModels[0].ToCell();
+        game.Tap("EditorBlock");
+        game.TapAt(game.EditorCell(at));
+        block = game.EditorBoard.Level.BlockModels.Single(each => each.BoardPositionModels[0].ToCell() == at);
+
+        // Next steps through the stack, adds the last layer it holds, and then says why it adds none.
+        for (var step = 1; step < BlockModel.MostStackedLayers; step++)
+        {
+            game.Tap("StackedNext");
+        }
+
+        Assert.Equal(("999/999", BlockModel.MostStackedLayers), (game.Label("StackedIndex"), block.StackedLayerBlockColorTypes!.Count));
+        game.Tap("StackedNext");
+        game.WaitForEditorNews("Stacked holds at most 999 layers, so next adds none.");
+        Assert.Equal(BlockModel.MostStackedLayers, block.StackedLayerBlockColorTypes.Count);
+
+        // The panel's count lies whole between its steps, and the block's within its cell.
+        game.Step();
+        var index = game.Find("StackedIndex").Get<TextRenderer>()!.Bounds;
+        Assert.InRange(index.Left, Drawn(game, "StackedPrevious").Right, Drawn(game, "StackedNext").Left - index.Width);
+        var cell = game.EditorCell(at);
+        var half = (game.EditorCell(at + new Cell(1, 0)) - cell).X / 2;
+        var count = game.EditorBlockUnitAt(at).UnitItemView.EditorStackedLayerText!;
+        Assert.Equal("999", count.Text);
+        Assert.InRange(count.Bounds.Left, cell.X - half, cell.X + half - count.Bounds.Width);
+        Assert.InRange(count.Bounds.Bottom, cell.Y - half, cell.Y + half - count.Bounds.Height);
+
+        // The game's counter of the colours under the next shows its number within its badge.
+        game.TestEditorLevel();
+        var stack = game.Find<StackedLayerBlockObstacleView>()!;
+        var (counter, badge) = (stack.RemainingCountText.Bounds, stack.RemainingTextBg.Bounds);
+        Assert.Equal("998", stack.RemainingCountText.Text);
+        Assert.InRange(counter.Left, badge.Left, badge.Right - counter.Width);
+    }
+
+    private static Rect Drawn(GameDriver game, string name) => game.Find(name).GetInChildren<SpriteRenderer>(includeInactive: false)!.Bounds;
+
     [Fact]
     public void A_paste_that_is_no_number_the_field_takes_is_refused_at_once_and_quoted_in_a_few_words()
     {

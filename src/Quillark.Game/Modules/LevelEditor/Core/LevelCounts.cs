@@ -2,8 +2,8 @@ namespace Quillark.Game.LevelEditor;
 
 /// <summary>
 /// What a level may hold in the numbers that the panels' fields take (ice, a bomb's seconds, time, layered ice, a curtain's or a brick
-/// wall's count, a box's order): a whole number from 0 up to four digits, and for seconds no more than the countdown shows. A field
-/// refuses any other, and so does the editor in a level that comes in.
+/// wall's count, a box's order): a whole number from 0 up to four digits, and for seconds no more than the countdown shows; and how many
+/// layers a block's stack holds. A field refuses any other, and so does the editor in a level that comes in.
 /// </summary>
 public static class LevelCounts
 {
@@ -17,6 +17,14 @@ public static class LevelCounts
     /// <summary>Names the first count of the level that its field would not take, with the rule, by its field's name; none when every count is one.</summary>
     public static string? FindUntakable(LevelModel level)
     {
+        foreach (var block in level.BlockModels.Concat(level.QueuedBlocks()))
+        {
+            if (block.StackedLayerBlockColorTypes is { Count: > BlockModel.MostStackedLayers } stack)
+            {
+                return $"the block at {block.BoardPositionModels[0].ToCell()} has a stack of {stack.Count.ToString(System.Globalization.CultureInfo.InvariantCulture)} layers, and {StackMost}";
+            }
+        }
+
         foreach (var (what, term, value) in Counts(level))
         {
             if (value < 0 || value > MostOf(term))
@@ -28,6 +36,10 @@ public static class LevelCounts
 
         return null;
     }
+
+    /// <summary>The rule of a block's stack, as the panel's Stacked row says it.</summary>
+    public static string StackMost =>
+        $"{"EditorStacked".Localize()} holds at most {BlockModel.MostStackedLayers.ToString(System.Globalization.CultureInfo.InvariantCulture)} layers";
 
     // Each count with what holds it and the term of its field, in the order of the level's lists.
     private static IEnumerable<(string What, string Term, int Value)> Counts(LevelModel level)

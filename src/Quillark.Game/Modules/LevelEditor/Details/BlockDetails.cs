@@ -182,7 +182,7 @@ public sealed class BlockDetails() : ItemDetailsPanel<BlockModel, BlockItemEditC
         RefreshLayers();
     }
 
-    /// <summary>Steps to the next stacked layer; past the last one, adds a layer in the colour of the one shown.</summary>
+    /// <summary>Steps to the next stacked layer; past the last one, adds a layer in the colour of the one shown, up to the most a stack holds.</summary>
     public void OnStackedLayerNextIndex() => With((boardContext, controller, block) =>
     {
         if (block.StackedLayerBlockColorTypes is not { } stack)
@@ -193,6 +193,10 @@ public sealed class BlockDetails() : ItemDetailsPanel<BlockModel, BlockItemEditC
         if (stack.Count >= 1 && _stackedLayerIndex < stack.Count - 1)
         {
             _stackedLayerIndex++;
+        }
+        else if (stack.Count >= BlockModel.MostStackedLayers)
+        {
+            SignalBus.Get<EditorRefusalSignal>().Invoke($"{LevelCounts.StackMost}, so next adds none.");
         }
         else
         {

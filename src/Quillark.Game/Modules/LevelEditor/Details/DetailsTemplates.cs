@@ -49,15 +49,16 @@ internal static class DetailsTemplates
         parts.LayerColors = EditorColorView.Row("LayerColours", "LayerColour", SwatchSize * 0.85f, panel.LayerColorViews, panel.ChangeBlockLayerColor).At(0, row(5)).Hidden();
         parts.StackedColors = EditorColorView.Row("StackedColours", "StackedColour", SwatchSize * 0.85f, panel.StackedLayerColorViews, panel.ChangeStackedLayerColor)
             .At(0, row(5)).Hidden();
-        parts.StackedIndex = Kit.Text("0/0", DetailsKit.TextSize, TextStyles.Light).Named("StackedIndex");
+        // Room between the steps for the last of the most layers a stack holds, "999/999", whole.
+        parts.StackedIndex = Kit.Text("0/0", DetailsKit.TextSize, TextStyles.Light, width: 1.5f).Named("StackedIndex");
         var previous = Kit.IconButton(Symbols.Chevron, size: 0.56f).Named("StackedPrevious").Turned(180);
         var next = Kit.IconButton(Symbols.Chevron, size: 0.56f).Named("StackedNext");
         previous.OnSelectSuccessEvent += panel.OnStackedLayerPreviousIndex;
         next.OnSelectSuccessEvent += panel.OnStackedLayerNextIndex;
         parts.StackedButtons = new Node(
             "StackedButtons",
-            previous.At(-0.9f, 0),
-            parts.StackedIndex.At(-0.2f, 0),
+            previous.At(-1.7f, 0),
+            parts.StackedIndex.At(-0.6f, 0),
             next.At(0.5f, 0),
             DetailsKit.Button("StackedRemove", "EditorRemove", Palette.Danger, 1.5f, panel.OnRemoveStackedLayer).At(1.7f, 0)).At(1.9f, row(6)).Hidden();
         parts.AddKey = DetailsKit.Toggle("BlockAddKeys", "EditorAddKeys", 1.9f, panel.OnAddKeyModeButtonClicked, out var addKeyTick);

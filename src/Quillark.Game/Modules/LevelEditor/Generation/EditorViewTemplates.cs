@@ -64,7 +64,8 @@ internal static class EditorViewTemplates
                     EditorLayeredIceText = Count(side * 0.46f, Vector2.Zero, IceArt.Number),
                     EditorBombText = Count(side * 0.34f, new Vector2(0, -side * 0.04f)),
                     EditorAdditionalDurationText = Count(side * 0.28f, new Vector2(0, side * 0.3f)),
-                    EditorStackedLayerText = Count(side * 0.28f, new Vector2(side * 0.27f, -side * 0.27f)),
+                    // In the cell's corner, so its room is what is left of the cell beside the corner.
+                    EditorStackedLayerText = Count(side * 0.28f, new Vector2(side * 0.27f, -side * 0.27f), width: side * 0.46f),
                     EditorKeyId = Count(side * 0.3f, new Vector2(0, -side * 0.3f)),
                     EditorBoxKeyId = Count(side * 0.26f, new Vector2(-side * 0.14f, -side * 0.05f)),
                     EditorText = Kit.Text("", side * 0.26f, TextStyles.Gold).Ordered(9).At(-side * 0.24f, side * 0.3f),
@@ -289,7 +290,8 @@ internal static class EditorViewTemplates
     private static SpriteRenderer Picture(Sprite sprite, float size, int order) =>
         new SpriteRenderer(sprite) { Size = new Vector2(size), Order = order };
 
-    private static TextRenderer Count(float size, Vector2 at, TextStyle? style = null) => OnCell(size, size * 2.1f, style).Ordered(9).At(at).Hidden();
+    private static TextRenderer Count(float size, Vector2 at, TextStyle? style = null, float? width = null) =>
+        OnCell(size, width ?? size * 2.1f, style).Ordered(9).At(at).Hidden();
 
     // A number on a cell stays on it: the four digits of the largest count shrink to the room, where at full size they ran over the
     // next cell. The cells are small, so it may go below the smallest size of the panels' text.
