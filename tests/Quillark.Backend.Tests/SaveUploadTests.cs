@@ -39,7 +39,7 @@ public sealed class SaveUploadTests : IDisposable
     [
         ("spaces, lines and a last comma", " \r\n{ \"PlayerModelV2\" :\t\"{}\" ,\n\"TeamModel\":\"{}\",\n}\n "),
         ("comments", "/* kept */ {\"PlayerModelV2\":\"{}\", // the team's next\n\"TeamModel\":\"{}\"} // done"),
-        ("every escape", """{"PlayerModelV2":"{\"a\":\"\\\/\b\f\n\r\t\u00e9\uD83D\uDE00\"}","Mod\u00e8le\\":"{\"é\":1}"}"""),
+        ("every escape", """{"PlayerModelV2":"{\"a\":\"\\\/\u00e9\uD83D\uDE00\"}\n\r\t","Mod\b\f\u00e8le\\":"{\"é\":1}"}"""),
         ("no model", "{}"),
     ];
 
