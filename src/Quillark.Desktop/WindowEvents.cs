@@ -147,12 +147,33 @@ internal sealed unsafe class WindowEvents(GameWindow window, Stage stage)
     }
 }
 
-/// <summary>The system's clipboard, through SDL.</summary>
+/// <summary>The system's clipboard: written through SDL, and read off the frame where the display lets it.</summary>
 internal sealed class WindowClipboard : IClipboard
 {
+    // SDL reads the clipboard whole, on the main thread, and 50 MB there stopped the window for seconds. On X the text is read on a
+    // connection of our own instead; elsewhere SDL still reads it, whole and on the frame.
+    private readonly bool _readsOnX = SDL_GetCurrentVideoDriver() == "x11" && XClipboardReader.CanReach();
+
     public string Text
     {
         get => SDL_GetClipboardText() ?? "";
         set => SDL_SetClipboardText(value);
+    }
+
+    public Task<ClipboardText> ReadAsync(int most)
+    {
+        if (!_readsOnX)
+        {
+            return Task.FromResult(ClipboardText.Of(Text, most));
+        }
+
+        // The answer comes as soon as the text has, while the rest of a long one is still being let go of.
+        var answer = new TaskCompletionSource<ClipboardText>();
+        Task.Run(() => XClipboardReader.Read(most, read => answer.TrySetResult(read))).ContinueWith(
+            failed => answer.TrySetException(failed.Exception!.InnerExceptions),
+            CancellationToken.None,
+            TaskContinuationOptions.OnlyOnFaulted,
+            TaskScheduler.Default);
+        return MainThread.Track(answer.Task);
     }
 }

@@ -63,11 +63,28 @@ public static class Keyboard
     private sealed class MemoryClipboard : IClipboard
     {
         public string Text { get; set; } = "";
+
+        public Task<ClipboardText> ReadAsync(int most) => Task.FromResult(ClipboardText.Of(Text, most));
     }
 }
 
 /// <summary>The system's clipboard.</summary>
 public interface IClipboard
 {
+    /// <summary>All of its text at once, on the calling thread. A paste reads with <see cref="ReadAsync"/> instead.</summary>
     string Text { get; set; }
+
+    /// <summary>
+    /// Reads the text, or only its first <paramref name="most"/> characters when it is longer: what lies past them is never read, and
+    /// where the system lets it, the read runs off the frame, so that a huge clipboard neither stops the window nor costs more than a
+    /// small one. The answer comes back on the main thread, when the clipboard's owner has given it.
+    /// </summary>
+    Task<ClipboardText> ReadAsync(int most);
+}
+
+/// <summary>What a read of the clipboard brought: all of its text, or only the start of a longer one.</summary>
+public readonly record struct ClipboardText(string Text, bool IsWhole)
+{
+    /// <summary>A text that is at hand, cut as a read of at most this many characters cuts it.</summary>
+    public static ClipboardText Of(string text, int most) => text.Length <= most ? new(text, IsWhole: true) : new(text[..most], IsWhole: false);
 }

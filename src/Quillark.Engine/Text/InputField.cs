@@ -18,6 +18,7 @@ public sealed class InputField(TextRenderer label, Node caret) : Component
     private int _focusFrame;
     private float _slide;
     private bool _isAllSelected;
+    private bool _isPasting;
 
     static InputField() => Statics.OnReset(() => Focused = null);
 
@@ -64,6 +65,12 @@ public sealed class InputField(TextRenderer label, Node caret) : Component
     /// and the owner says why.
     /// </summary>
     public Func<string, bool>? AcceptsPaste { get; set; }
+
+    /// <summary>
+    /// For a field with no <see cref="CharacterLimit"/> whose <see cref="AcceptsPaste"/> refuses any paste longer than this: a paste is
+    /// read only this far and one character more, so that a huge clipboard costs no more than a small one. 0 reads all of it.
+    /// </summary>
+    public int PasteLimit { get; set; }
 
     /// <summary>Keeps the focus through Enter, Esc and presses elsewhere, for an owner that decides by itself when editing ends.</summary>
     public bool HoldsFocus { get; set; }
@@ -183,14 +190,39 @@ public sealed class InputField(TextRenderer label, Node caret) : Component
         }
     }
 
+    // The clipboard answers when its owner does, maybe frames later: the paste then goes in where the caret is by then, into the text
+    // as it is by then, and not at all once the field has lost the keyboard. One paste is on its way at a time.
     private void Paste()
     {
-        var pasted = Keyboard.Clipboard.Text;
-        if (AcceptsPaste?.Invoke(pasted) != false)
+        if (_isPasting)
         {
-            Insert(pasted.ReplaceLineEndings(" "));
+            return;
         }
+
+        _isPasting = true;
+        Keyboard.Clipboard.ReadAsync(PasteReach).ContinueWith(
+            static (read, field) => ((InputField)field!).Take(read),
+            this,
+            CancellationToken.None,
+            TaskContinuationOptions.ExecuteSynchronously,
+            TaskScheduler.Default);
     }
+
+    private void Take(Task<ClipboardText> read)
+    {
+        _isPasting = false;
+        Stage.Guard(read, pasted =>
+        {
+            var text = pasted.Result.Text;
+            if (IsFocused && AcceptsPaste?.Invoke(text) != false)
+            {
+                Insert(text.ReplaceLineEndings(" "));
+            }
+        });
+    }
+
+    // One character past what the field takes is enough to tell a paste that overflows it from one that fits.
+    private int PasteReach => CharacterLimit > 0 ? CharacterLimit + 1 : PasteLimit > 0 ? PasteLimit + 1 : int.MaxValue;
 
     private void Insert(string typed)
     {

@@ -234,9 +234,10 @@ public sealed class EditorIntakeTests : IDisposable
         var text = HugeLevel(longest);
         var why = $"it is {text.Length} characters long, longer than any level that the editor's 11 by 16 board holds ({longest} at most)";
 
+        // A paste is read only as far as the longest level, so it is not known how much longer it is.
         Keyboard.Clipboard.Text = text;
         game.Tap("EditorPaste");
-        game.WaitForEditorNews($"Could not read the pasted level, so the level is as it was: {why}.");
+        game.WaitForEditorNews($"Could not read the pasted level, so the level is as it was: {LevelIntake.Overlong(new Cell(11, 16))}.");
 
         var file = Path.Combine(_folder, "huge.json");
         File.WriteAllText(file, text);

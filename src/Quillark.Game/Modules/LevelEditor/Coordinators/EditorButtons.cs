@@ -16,6 +16,7 @@ public sealed class EditorButtons : Component
     private LevelLoadButton _levelLoadButton = null!;
     private FileDialogLatch _latch = null!;
     private RefusalNews? _refusals;
+    private bool _isPasting;
 
     internal List<(Button Button, Action<EditorButtons> Command)> Buttons { get; } = [];
 
@@ -27,9 +28,6 @@ public sealed class EditorButtons : Component
     public EditorDraft Draft { get; private set; } = null!;
 
     public ReplaceGuard Guard { get; private set; } = null!;
-
-    /// <summary>The level text that the paste button loads: on the desktop, what was copied last.</summary>
-    public static string TestJson => Keyboard.Clipboard.Text;
 
     public void Bind(EditorManager editorManager, EditorInputSystem inputSystem)
     {
@@ -150,15 +148,45 @@ public sealed class EditorButtons : Component
         _levelSaveButton.OnClick();
     }
 
-    /// <summary>Loads the level text on the clipboard.</summary>
+    /// <summary>
+    /// Loads the level text on the clipboard, once its owner has given it: until then the editor goes on as it was, and a tap on Paste
+    /// meanwhile asks for nothing more. A text longer than any level of the board is refused by its size, read no further.
+    /// </summary>
     public void LevelLoadFromJsonButton()
     {
-        // A text that is no level replaces nothing, so it is refused at once, without asking first.
-        var text = TestJson;
-        if (string.IsNullOrWhiteSpace(text))
+        if (!_isPasting)
         {
-            Begin("Loading Level from JSON...");
-            Inform("The clipboard holds no level, so the level is as it was.");
+            _isPasting = true;
+            Begin(null);
+            Run(PasteAsync());
+        }
+    }
+
+    private async Task PasteAsync()
+    {
+        ClipboardText pasted;
+        try
+        {
+            pasted = await Keyboard.Clipboard.ReadAsync(LevelIntake.LongestText(_editorManager.BoardSize));
+        }
+        finally
+        {
+            _isPasting = false;
+        }
+
+        // The editor may have been left while the clipboard's owner took its time.
+        if (IsDestroyed || !EditorMode.IsOnEditorContext)
+        {
+            return;
+        }
+
+        // A text that is no level replaces nothing, so it is refused at once, without asking first, and leaves alone any tool picked
+        // since the tap.
+        var text = pasted.Text;
+        if (!pasted.IsWhole || string.IsNullOrWhiteSpace(text))
+        {
+            Inform(pasted.IsWhole ? "The clipboard holds no level, so the level is as it was."
+                : $"Could not read the pasted level, so the level is as it was: {LevelIntake.Overlong(_editorManager.BoardSize)}.");
             return;
         }
 

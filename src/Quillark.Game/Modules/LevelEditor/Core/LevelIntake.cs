@@ -60,6 +60,10 @@ public static class LevelIntake
             : null;
     }
 
+    /// <summary>Why a text that is known only to be longer than <see cref="LongestText"/>, as a paste read no further is, is no level for the board.</summary>
+    public static string Overlong(Cell board) =>
+        $"it is longer than any level that the editor's {board.X} by {board.Y} board holds ({LongestText(board)} characters at most)";
+
     /// <summary>The longest text of a level that the board takes: its most cells, each written as the widest record for one cell.</summary>
     public static int LongestText(Cell board)
     {

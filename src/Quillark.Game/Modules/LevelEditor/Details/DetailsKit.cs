@@ -107,6 +107,9 @@ internal static class DetailsKit
         var most = LevelCounts.MostOf(term);
         field.AcceptsText = text => HoldsAsTyped(text, most);
         field.AcceptsPaste = pasted => TakesPaste(term, pasted);
+
+        // A paste past a few words is refused whatever follows them, so no more of it is read than the refusal quotes.
+        field.PasteLimit = 64;
         // The number typed so far goes into the record as the edit ends, which would take a refusal away with it: this is news.
         field.Overflowed += () => SignalBus.Get<EditorInformTextSignal>().Invoke(Most(term, "the field takes no more digits"));
         field.EditEnded += _ =>
