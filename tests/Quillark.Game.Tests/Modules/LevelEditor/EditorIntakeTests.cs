@@ -226,6 +226,32 @@ public sealed class EditorIntakeTests : IDisposable
     },
     text => setting == "cell of null x" ? text.Replace("\"x\":5,\"y\":5", "\"x\":null,\"y\":5", StringComparison.Ordinal) : text);
 
+    // An outline, lock, key or box id of the largest an int holds was followed by one wrapped below zero.
+    [Fact]
+    public void Ids_that_the_editor_gives_after_a_pasted_level_follow_its_largest_without_wrapping_or_repeating_one()
+    {
+        using var game = GameDriver.AtEditor(_files);
+        var level = SmallLevelWithBlockAt(5, 5);
+        level.WallModels.ForEach(wall => wall.BoardId = int.MaxValue);
+        (level.BlockModels[0].LockId, level.BlockModels[0].LockKeyIds) = (int.MaxValue, [1]);
+        (level.BlockModels[1].KeyId, level.BlockModels[1].BoxKeyId) = (1, 1);
+        level.BoxKeyModels!.Add(new BoxKeyModel { BoardPositionModels = [new() { X = 6, Y = 3 }], LockId = int.MaxValue, LockKeyIds = [1] });
+        game.PasteEditorLevel(level);
+
+        game.Tap("EditorBlock");
+        game.PaintEditorCells((3, 3));
+        game.Tap("BlockLock");
+        game.Tap("EditorBox");
+        game.PaintEditorCells((3, 5));
+        game.Tap("EditorWall");
+        game.PaintEditorCells((7, 3));
+
+        level = game.EditorBoard.Level;
+        Assert.Equal(2, level.BlockModels.Single(block => block.BoardPositionModels[0].ToCell() == new Cell(3, 3)).LockId);
+        Assert.Equal(2, level.BoxKeyModels!.Single(box => box.BoardPositionModels[0].ToCell() == new Cell(3, 5)).LockId);
+        Assert.Equal(1, level.WallModels.Single(wall => wall.BoardPositionModel.ToCell() == new Cell(7, 3)).BoardId);
+    }
+
     [Fact]
     public void A_text_longer_than_any_level_of_the_board_is_refused_by_its_size_at_Paste_and_Load()
     {

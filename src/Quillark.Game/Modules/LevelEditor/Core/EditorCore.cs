@@ -66,23 +66,33 @@ public enum LevelFrameType
 
 public sealed record LevelFrame(LevelModel Level, BoardOccupancy Occupancy, LevelFrameType FrameType);
 
-/// <summary>The next id of each kind that stores one; 1 when none was given yet.</summary>
+/// <summary>
+/// The next id of each kind that stores one; 1 when none was given yet. It follows the largest id of the level, and past the largest
+/// an int holds it takes the smallest that no record of the level holds, so that a new id never wraps below zero or repeats one.
+/// </summary>
 public sealed class EditorBoardIdProvider
 {
     private readonly Dictionary<ItemTypeId, int> _next = [];
+    private readonly Dictionary<ItemTypeId, HashSet<int>> _taken = [];
 
     public int Peek(ItemTypeId type) => _next.GetValueOrDefault(type, 1);
 
     public int Next(ItemTypeId type)
     {
         var id = Peek(type);
-        _next[type] = id + 1;
+        var taken = Taken(type);
+        taken.Add(id);
+        _next[type] = FreeAfter(id, taken);
         return id;
     }
 
     public void Set(ItemTypeId type, int next) => _next[type] = next;
 
-    public void Reset() => _next.Clear();
+    public void Reset()
+    {
+        _next.Clear();
+        _taken.Clear();
+    }
 
     /// <summary>Continues every counter after the largest id of the loaded level, and numbers its doors afresh.</summary>
     public void Refit(BoardContext? boardContext)
@@ -93,7 +103,7 @@ public sealed class EditorBoardIdProvider
             return;
         }
 
-        Set(ItemTypeId.Wall, 1 + (level.WallModels?.Select(wall => wall.BoardId).DefaultIfEmpty().Max() ?? 0));
+        Follow(ItemTypeId.Wall, level.WallModels?.Select(wall => wall.BoardId) ?? []);
         var doors = level.DoorModels ?? [];
         var doorNumber = 0;
         foreach (var door in doors)
@@ -102,22 +112,34 @@ public sealed class EditorBoardIdProvider
         }
 
         Set(ItemTypeId.Door, doorNumber + 1);
-        var (lockOrKey, box) = (0, 0);
-        foreach (var controller in boardContext.ItemEditControllerRegistry.All.OfType<IBlockContainer>())
-        {
-            foreach (var block in controller.EnumerateBlocks(level))
-            {
-                lockOrKey = Math.Max(lockOrKey, Math.Max(block.LockId, Math.Max(block.KeyId, block.LockKeyIds?.DefaultIfEmpty().Max() ?? 0)));
-                box = Math.Max(box, block.BoxKeyId);
-            }
-        }
+        var blocks = boardContext.ItemEditControllerRegistry.All.OfType<IBlockContainer>().SelectMany(controller => controller.EnumerateBlocks(level)).ToList();
+        Follow(ItemTypeId.Block, blocks.SelectMany(block => (int[])[block.LockId, block.KeyId, .. block.LockKeyIds ?? []]));
+        Follow(
+            ItemTypeId.Box,
+            [.. blocks.Select(block => block.BoxKeyId), .. (level.BoxKeyModels ?? []).SelectMany(box => (int[])[box.LockId, .. box.LockKeyIds ?? []])]);
+    }
 
-        Set(ItemTypeId.Block, lockOrKey + 1);
-        foreach (var record in level.BoxKeyModels ?? [])
-        {
-            box = Math.Max(box, Math.Max(record.LockId, record.LockKeyIds?.DefaultIfEmpty().Max() ?? 0));
-        }
+    private HashSet<int> Taken(ItemTypeId type) => _taken.TryGetValue(type, out var taken) ? taken : _taken[type] = [];
 
-        Set(ItemTypeId.Box, box + 1);
+    // The ids of the level are kept, so that one taken from below the largest skips those that records hold.
+    private void Follow(ItemTypeId type, IEnumerable<int> ids)
+    {
+        var taken = Taken(type);
+        taken.UnionWith(ids);
+        var largest = taken.DefaultIfEmpty().Max();
+        _next[type] = largest < 1 ? 1 : FreeAfter(largest, taken);
+    }
+
+    // The first id after this one that no record holds; past the largest an int holds, the search goes on from 1.
+    private static int FreeAfter(int id, HashSet<int> taken)
+    {
+        var next = id;
+        do
+        {
+            next = next == int.MaxValue ? 1 : Math.Max(next + 1, 1);
+        }
+        while (taken.Contains(next) && next != id);
+
+        return next;
     }
 }
