@@ -15,15 +15,20 @@ internal sealed class ProfileFeature(BackendContext backend) : Feature(backend)
     {
         var request = call.Read<ChangeUserPlayerProfileRequest>();
         var player = call.Player;
-        var name = string.IsNullOrWhiteSpace(request.UserName) ? player.Name : request.UserName.Shown(MaxNameLength);
+        var name = string.IsNullOrWhiteSpace(request.UserName) || request.UserName == request.WasUserName
+            ? player.Name
+            : request.UserName.Shown(MaxNameLength);
+        var was = request.WasLooks;
+        var frame = new Cosmetic(request.FrameId.Bounded(), request.FrameIdExpiresAt);
+        var style = new Cosmetic(request.NameStyle.Bounded(), request.NameStyleExpiresAt);
         return Describe(Players.Save(player with
         {
             Name = name,
             NameChangeCount = player.NameChangeCount + (name == player.Name ? 0 : 1),
-            ImageId = request.ImageId.Bounded(),
-            TokenId = request.TokenId.Bounded(),
-            Frame = new Cosmetic(request.FrameId.Bounded(), request.FrameIdExpiresAt),
-            NameStyle = new Cosmetic(request.NameStyle.Bounded(), request.NameStyleExpiresAt),
+            ImageId = was is not null && request.ImageId == was.ImageId ? player.ImageId : request.ImageId.Bounded(),
+            TokenId = was is not null && request.TokenId == was.TokenId ? player.TokenId : request.TokenId.Bounded(),
+            Frame = was is not null && frame == new Cosmetic(was.FrameId, was.FrameIdExpiresAt) ? player.Frame : frame,
+            NameStyle = was is not null && style == new Cosmetic(was.NameStyle, was.NameStyleExpiresAt) ? player.NameStyle : style,
         }), call);
     }
 

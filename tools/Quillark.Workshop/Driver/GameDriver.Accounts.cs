@@ -78,6 +78,9 @@ public sealed partial class GameDriver
     {
         var link = FacebookLink("1001", "Ann");
         Await(Get<SyncService>().SyncFacebookAsync(link));
+
+        // The game shows the account's name and looks from the link on, as a sign-in from the settings does.
+        Get<SyncService>().TakeChosenProfile();
         var device = SecondPlayer(deviceId);
         device.Post<FbLoginResponse>(Routes.FacebookLogin, link);
         return device;

@@ -99,12 +99,19 @@ public sealed partial class PlayerService
     /// </summary>
     public void TakeChosenProfile(string name, ChosenLooks? looks)
     {
-        var profile = Model.ProfileInfo;
-        if (new ChosenProfile(name, looks).IsShownBy(profile))
+        if (new ChosenProfile(name, looks).IsShownBy(Model.ProfileInfo))
         {
             return;
         }
 
+        LayChosenProfileOver(Model.ProfileInfo, name, looks);
+        MarkDataForLateUpdate();
+        SignalBus.Get<ProfileInfoUpdated>().Invoke();
+    }
+
+    /// <summary>Writes the name and looks last chosen into a profile, as <see cref="TakeChosenProfile"/> does into the save's.</summary>
+    public void LayChosenProfileOver(ProfileInfo profile, string name, ChosenLooks? looks)
+    {
         profile.userName = name.Length > 0 ? name : profile.userName;
         if (looks is not null)
         {
@@ -114,9 +121,6 @@ public sealed partial class PlayerService
             profile.nameStyleInfo = new ProfileNameStyleInfo { NameStyleId = looks.NameStyle, ExpireTime = looks.NameStyleExpiresAt };
             KeepWorn(profile);
         }
-
-        MarkDataForLateUpdate();
-        SignalBus.Get<ProfileInfoUpdated>().Invoke();
     }
 
     public void AddProfileFrame(ProfileFrameInfo frame)

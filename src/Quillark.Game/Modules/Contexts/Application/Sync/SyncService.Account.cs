@@ -23,9 +23,14 @@ public sealed partial class SyncService
     /// <summary>How many profile changes this device has sent in this run: a look at the profile that one overtook is out of date.</summary>
     public int ProfileChangesSent { get; private set; }
 
+    /// <summary>
+    /// Sends the profile with what this device last heard of it, so that the backend keeps, of each field left as it was, what another
+    /// device may have chosen since; the profile given then holds what the backend holds.
+    /// </summary>
     public async Task<bool> ChangeProfileInfo(ProfileInfo profileInfo)
     {
         ProfileChangesSent++;
+        var was = _chosenProfile;
         var answer = await _syncRemoteService.ChangeProfileAsyncProto(new ChangeUserPlayerProfileRequest
         {
             UserName = profileInfo.userName ?? "",
@@ -35,13 +40,21 @@ public sealed partial class SyncService
             FrameIdExpiresAt = profileInfo.frameInfo?.ExpireTime ?? 0,
             NameStyle = profileInfo.nameStyleInfo?.NameStyleId ?? "",
             NameStyleExpiresAt = profileInfo.nameStyleInfo?.ExpireTime ?? 0,
+            WasUserName = was?.Name ?? "",
+            WasLooks = was?.Looks,
         });
-        if (answer.IsStatusCodeOk)
+        if (!answer.IsStatusCodeOk)
         {
-            HoldChosenProfile(profileInfo.userName, ChosenProfile.LooksOf(profileInfo));
+            return false;
         }
 
-        return answer.IsStatusCodeOk;
+        if (answer.Data is { Profile: { } held, Looks: { } looks })
+        {
+            playerService.LayChosenProfileOver(profileInfo, held.UserName, looks);
+        }
+
+        HoldChosenProfile(profileInfo.userName, ChosenProfile.LooksOf(profileInfo));
+        return true;
     }
 
     /// <summary>

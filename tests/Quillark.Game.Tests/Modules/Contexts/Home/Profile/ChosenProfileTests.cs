@@ -93,6 +93,46 @@ public sealed class ChosenProfileTests
     }
 
     [Fact]
+    public void The_pass_bought_on_the_other_device_dresses_the_player_here_over_the_name_and_picture_chosen_there_that_this_device_has_not_heard_of()
+    {
+        using var game = GameDriver.AtHome(26, new GameSetup
+        {
+            HasMagicPass = true, Config = { [nameof(BlockPassConfigModel)] = MagicPassTests.SmallTrack },
+        });
+        using var tablet = game.SecondDeviceOfThePlayer();
+        game.Tap("ProfileButton");
+        game.Tap("EditProfile");
+        game.Tap("fox");
+        game.Tap("ProfileSave");
+        game.WaitForPopUp<ProfilePopup>();
+        game.Tap("Close");
+        game.WaitForHome();
+        game.Link.HeldRequests.Add(Routes.GetProfile);
+        tablet.Post<GetUserPlayerProfileResponse>(
+            Routes.ChangeProfile, new ChangeUserPlayerProfileRequest { UserName = "Robin", ImageId = "owl", TokenId = "token_comet" });
+
+        // The tablet buys the pass; this device hears of it before its look at the profile has told it of Robin and the owl.
+        tablet.PostJson(Routes.PaidPrizes, $$"""
+            {"prize_id":"{{PrizeIds.MagicPassActivation(MagicPassTests.Pass(game).GetEventId())}}","reason":{{(int)CurrencyEarnReason.MagicPass}},
+             "rewards":[{"currencyType":{{(int)CurrencyType.Life}},"amount":8}]}
+            """);
+        var player = game.Get<PlayerService>();
+        game.WaitUntil(() => player.GetProfileInfo().nameStyleId == ProfileIds.MagicPassNameStyle, 70, "the pass's style worn");
+        game.Advance(0.5f);
+
+        var seen = game.Backend.Players.Single(each => each.PublicId == player.GetUserPublicId());
+        var profile = player.GetProfileInfo();
+        Assert.Equal(
+            ("Robin", "owl", "token_comet", ProfileIds.MagicPassFrame, ProfileIds.MagicPassNameStyle),
+            (seen.Name, seen.ImageId, seen.TokenId, seen.Frame.Id, seen.NameStyle.Id));
+        Assert.Equal(
+            ("Robin", "owl", "token_comet", ProfileIds.MagicPassFrame, ProfileIds.MagicPassNameStyle),
+            (profile.userName, profile.imageId, profile.tokenId, profile.frameId, profile.nameStyleId));
+        Assert.Equal(ProfileArt.Picture("owl"), game.Find<UserProfileImageView>()!.Sprite);
+        game.Link.HeldRequests.Remove(Routes.GetProfile);
+    }
+
+    [Fact]
     public void A_picture_chosen_while_the_other_device_s_newer_save_waits_to_be_taken_stays_once_it_is_taken()
     {
         using var game = GameDriver.AtHome(12);
