@@ -250,6 +250,13 @@ public sealed class EditorIntakeTests : IDisposable
         Assert.Equal(2, level.BlockModels.Single(block => block.BoardPositionModels[0].ToCell() == new Cell(3, 3)).LockId);
         Assert.Equal(2, level.BoxKeyModels!.Single(box => box.BoardPositionModels[0].ToCell() == new Cell(3, 5)).LockId);
         Assert.Equal(1, level.WallModels.Single(wall => wall.BoardPositionModel.ToCell() == new Cell(7, 3)).BoardId);
+
+        // An outline's number keeps to its cell, however long.
+        game.Step();
+        var width = (game.EditorCell((3, 3)) - game.EditorCell((2, 3))).X;
+        var number = game.EditorItemAt<EditorWallItem>(new Cell(2, 3))!.ItemView.EditorWallNumberText!;
+        Assert.Equal("2147483647", number.Text);
+        Assert.InRange(number.Bounds.Width, 0, width);
     }
 
     [Fact]

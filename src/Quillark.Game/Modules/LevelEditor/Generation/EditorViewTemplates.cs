@@ -28,7 +28,8 @@ internal static class EditorViewTemplates
             var view = new EditorWallItemView
             {
                 SpriteRenderer = Square(config, EditorWallItem.WallTint, 0.94f),
-                EditorWallNumberText = Kit.Text("1", config.CellSize * 0.55f, TextStyles.Light).Ordered(3),
+                // An outline's number is an id, which a level may write as long as an int; it shrinks as far as it must to keep to its cell.
+                EditorWallNumberText = OnCell(config.CellSize * 0.55f, config.CellSize * 0.92f, smallest: config.CellSize * 0.06f).Ordered(3),
             };
             return view.With(view.SpriteRenderer, view.EditorWallNumberText);
         },
@@ -295,6 +296,6 @@ internal static class EditorViewTemplates
 
     // A number on a cell stays on it: the four digits of the largest count shrink to the room, where at full size they ran over the
     // next cell. The cells are small, so it may go below the smallest size of the panels' text.
-    private static TextRenderer OnCell(float size, float width, TextStyle? style = null) =>
-        new(string.Empty, size, style ?? TextStyles.Light) { Box = new Vector2(width, 0), MinFontSize = size / 2 };
+    private static TextRenderer OnCell(float size, float width, TextStyle? style = null, float? smallest = null) =>
+        new(string.Empty, size, style ?? TextStyles.Light) { Box = new Vector2(width, 0), MinFontSize = smallest ?? size / 2 };
 }
