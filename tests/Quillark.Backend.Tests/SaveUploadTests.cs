@@ -125,6 +125,36 @@ public sealed class SaveUploadTests : IDisposable
         Assert.Equal(counted, (await game.Post<GetUserPlayerProfileResponse>(Routes.GetProfile, look)).Profile.FirstTryWinCount);
     }
 
+    // Only the game runs key streaks and UFO rises: the card counts them from the records of the save that it uploads, also of a save
+    // that an older backend kept without counting them.
+    [Fact]
+    public async Task A_save_counts_the_key_streaks_and_the_best_ufo_rise_of_its_records_also_where_an_older_backend_kept_it()
+    {
+        var game = await _backend.LogIn("device");
+        var onlooker = await _backend.LogIn("onlooker");
+        var look = new GetUserPlayerProfileRequest { UserPublicId = game.PublicId };
+        async Task<(long, long, long)> Card() =>
+            (await onlooker.Post<GetUserPlayerProfileResponse>(Routes.GetProfile, look)).Profile.Stats is var stats
+                ? (stats.FirstTryWinCount, stats.ZynWinCount, stats.UfoRiseMaxWinCount)
+                : default;
+        await game.Upload(JsonConvert.SerializeObject(new Dictionary<string, string>
+        {
+            ["ZynModelV2"] = """{"zynWinCount":3,"inner":{"zynWinCount":8}}""",
+            ["UfoRiseModelV2"] = """{"winCount":1,"maxWinCount":2,"maxWinCountRecord":9}""",
+            ["PlayerModelV2"] = """{"levelProgress":30,"firstTryLevelWinCount":4}""",
+        }), level: 30);
+        Assert.Equal((4, 3, 9), await Card());
+
+        _backend.Host.Dispose();
+        using (var older = new BackendContext(new BackendOptions(Path.Combine(_backend.Folder, "backend")) { Clock = _backend }))
+        {
+            older.Database.Execute("ALTER TABLE save_figures DROP COLUMN key_streak_wins; ALTER TABLE save_figures DROP COLUMN ufo_rise_record");
+        }
+
+        _backend.Restart();
+        Assert.Equal((4, 3, 9), await Card());
+    }
+
     // Fed as a body grows, each time in an array of its own and the one before spoiled, as the arrays that a body grows out of are
     // lent to the next: the tag alone, its length split, then pieces of every size. It packs to the same bytes as when it came whole,
     // however its reads cut it.

@@ -38,7 +38,7 @@ internal sealed class ProfileFeature(BackendContext backend) : Feature(backend)
     /// <summary>The player's own devices are also told what the player chose, with its ends.</summary>
     private GetUserPlayerProfileResponse Describe(Player player, Call call)
     {
-        var firstTries = Backend.Get<SyncFeature>().FiguresOf(player).FirstTryWins;
+        var figures = Backend.Get<SyncFeature>().FiguresOf(player);
         var team = Backend.Get<TeamsFeature>().Store.TeamOf(player);
         return new GetUserPlayerProfileResponse
         {
@@ -49,8 +49,8 @@ internal sealed class ProfileFeature(BackendContext backend) : Feature(backend)
                     UserName = player.Name,
                     Level = Math.Max(1, player.Progress.Level),
                     ArenaProgress = player.Progress.ArenaProgress,
-                    FirstTryWinCount = firstTries,
-                    Stats = Backend.Get<PopulationFeature>().StatsOf(player) ?? Backend.Get<WinTallyFeature>().StatsOf(player, firstTries),
+                    FirstTryWinCount = figures.FirstTryWins,
+                    Stats = Backend.Get<PopulationFeature>().StatsOf(player) ?? Backend.Get<WinTallyFeature>().StatsOf(player, figures),
                     CurrentTeamId = team?.PublicId ?? "",
                     CurrentTeamName = team?.Name ?? "",
                     CurrentTeamBadge = team?.Badge ?? 0,

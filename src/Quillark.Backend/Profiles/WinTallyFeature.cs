@@ -17,8 +17,11 @@ internal sealed class WinTallyFeature(BackendContext backend) : Feature(backend)
     public void Won(Player player, EventKind kind, string runningId) => Database.Execute(
         "INSERT OR IGNORE INTO player_wins (player_id, kind, running_id) VALUES (?1, ?2, ?3)", player.Id, kind.Name, runningId);
 
-    /// <summary>The card of a real player: the first tries that the game counts, and the events that this backend saw them win.</summary>
-    public UserStats StatsOf(Player player, long firstTryWins)
+    /// <summary>
+    /// The card of a real player: the events that this backend saw them win, and what the game counts of those that only it runs, as
+    /// the player's save says.
+    /// </summary>
+    public UserStats StatsOf(Player player, SaveFigures figures)
     {
         var stats = Database.Find(CountedWins, static row => new UserStats
         {
@@ -28,7 +31,7 @@ internal sealed class WinTallyFeature(BackendContext backend) : Feature(backend)
             JetpackWinCount = row.Long("jetpack"),
             SkyJumpWinCount = row.Long("sky_jump"),
         }, player.Id)!;
-        stats.FirstTryWinCount = firstTryWins;
+        (stats.FirstTryWinCount, stats.ZynWinCount, stats.UfoRiseMaxWinCount) = (figures.FirstTryWins, figures.KeyStreakWins, figures.UfoRiseRecord);
         return stats;
     }
 

@@ -11,7 +11,9 @@ internal sealed class SyncFeature(BackendContext backend) : Feature(backend)
             data BLOB NOT NULL);
         CREATE TABLE IF NOT EXISTS save_figures (
             player_id INTEGER PRIMARY KEY REFERENCES players ON DELETE CASCADE,
-            first_try_wins INTEGER NOT NULL);
+            first_try_wins INTEGER NOT NULL,
+            key_streak_wins INTEGER NOT NULL DEFAULT 0,
+            ufo_rise_record INTEGER NOT NULL DEFAULT 0);
         CREATE TABLE IF NOT EXISTS save_revisions (
             player_id INTEGER PRIMARY KEY REFERENCES players ON DELETE CASCADE,
             revision INTEGER NOT NULL,
@@ -24,6 +26,19 @@ internal sealed class SyncFeature(BackendContext backend) : Feature(backend)
         api.Get(Routes.GetData, Download, work: Work.Reads);
         api.Post(Routes.AckForceFetch, AckForceFetch, Access.EvenBanned);
         api.Delete(Routes.DeleteUser, Erase, Access.EvenBanned);
+    }
+
+    /// <summary>Figures kept before a save's key streaks and UFO rises were are worked out again, from the saves, by <see cref="Seed"/>.</summary>
+    public override void Migrate()
+    {
+        if (Database.ColumnsOf("save_figures") is { Count: > 0 } columns && !columns.ContainsKey("key_streak_wins"))
+        {
+            Database.Execute("""
+                ALTER TABLE save_figures ADD COLUMN key_streak_wins INTEGER NOT NULL DEFAULT 0;
+                ALTER TABLE save_figures ADD COLUMN ufo_rise_record INTEGER NOT NULL DEFAULT 0;
+                DELETE FROM save_figures;
+                """);
+        }
     }
 
     /// <summary>Works out the figures of saves that were stored before they were kept.</summary>
@@ -60,8 +75,9 @@ internal sealed class SyncFeature(BackendContext backend) : Feature(backend)
         "SELECT 1 FROM save_revisions WHERE player_id = ?1 AND device_hash = ?2", _ => true, player.Id, deviceHash);
 
     public SaveFigures FiguresOf(Player player) => Database.Find(
-        "SELECT first_try_wins FROM save_figures WHERE player_id = ?1", row => new SaveFigures(row.Long("first_try_wins")), player.Id)
-        ?? SaveFigures.None;
+        "SELECT first_try_wins, key_streak_wins, ufo_rise_record FROM save_figures WHERE player_id = ?1",
+        row => new SaveFigures(row.Long("first_try_wins"), KeyStreakWins: row.Long("key_streak_wins"), UfoRiseRecord: row.Long("ufo_rise_record")),
+        player.Id) ?? SaveFigures.None;
 
     public long Store(Player player, byte[] document, PlayerProgress progress)
     {
@@ -181,5 +197,6 @@ internal sealed class SyncFeature(BackendContext backend) : Feature(backend)
     }
 
     private void StoreFigures(long playerId, SaveFigures figures) =>
-        Database.Execute("INSERT OR REPLACE INTO save_figures VALUES (?1, ?2)", playerId, figures.FirstTryWins);
+        Database.Execute(
+            "INSERT OR REPLACE INTO save_figures VALUES (?1, ?2, ?3, ?4)", playerId, figures.FirstTryWins, figures.KeyStreakWins, figures.UfoRiseRecord);
 }

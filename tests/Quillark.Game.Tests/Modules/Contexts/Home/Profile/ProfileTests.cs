@@ -242,6 +242,43 @@ public sealed class ProfileTests
     }
 
     [Fact]
+    public void Key_streaks_and_ufo_rises_won_read_alike_on_the_player_s_own_card_and_on_the_card_that_a_rival_opens()
+    {
+        using var game = GameDriver.AtHome(30);
+        using var rival = game.SecondPlayer();
+
+        // The rival's game uploads its save, which holds what it won, as it does after a level.
+        rival.Synchronise(40, 100, others: new Dictionary<string, string>
+        {
+            [ZynDataService.ModelName] = JsonDefaults.Serialize(new ZynModel { ZynWinCount = 2 }),
+            [UfoRiseDataService.ModelName] = JsonDefaults.Serialize(new UfoRiseModel { MaxWinCountRecord = 6 }),
+        });
+        game.Await(new ShowUserProfileCommand(rival.PublicId, ShowProfileCommandSource.TeamsInfo).ExecuteAsync());
+        game.WaitForPopUp<OtherUserProfilePopup>();
+        game.Advance(0.5f);
+        Assert.Equal(("2", "6"), (game.Label("ZynWins"), game.Label("UfoRiseWins")));
+        game.Tap("Close");
+        game.WaitForHome();
+
+        game.Get<ZynDataService>().SetZynWinCount(3);
+        for (var wins = 0; wins < 4; wins++)
+        {
+            game.Get<UfoRiseDataService>().IncreaseWinCount();
+        }
+
+        game.Advance(0.1f);
+        game.Get<SyncService>().TrySyncAllData(shouldFetchSegment: false);
+        game.Advance(0.5f);
+        var look = new GetUserPlayerProfileRequest { UserPublicId = game.Get<PlayerService>().GetUserPublicId() };
+        var seen = rival.Post<GetUserPlayerProfileResponse>(Routes.GetProfile, look).Profile.Stats;
+        game.Tap("ProfileButton");
+        game.WaitForPopUp<ProfilePopup>();
+        game.Advance(0.5f);
+        Assert.Equal(("3", "4"), ($"{seen.ZynWinCount}", $"{seen.UfoRiseMaxWinCount}"));
+        Assert.Equal(("3", "4"), (game.Label("ZynWins"), game.Label("UfoRiseWins")));
+    }
+
+    [Fact]
     public void Names_are_shown_as_typed_cut_in_the_middle_where_they_do_not_fit_and_never_empty()
     {
         using var stage = new Stage();
