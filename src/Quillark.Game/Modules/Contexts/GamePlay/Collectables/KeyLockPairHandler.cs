@@ -52,9 +52,12 @@ public abstract class LockPairTable<TColor>
 
     public virtual void Dispose() => _locksDictionary.Clear();
 
+    /// <summary>Whether a record of this id has a lock at all: a block of id 0 has none.</summary>
+    protected virtual bool IsLock(int lockId) => lockId != 0;
+
     protected void Register(int lockId, List<int>? keyIds)
     {
-        if (lockId != 0 && keyIds is not null)
+        if (IsLock(lockId) && keyIds is not null)
         {
             _locksDictionary.TryAdd(lockId, [.. keyIds]);
         }
@@ -118,4 +121,7 @@ public sealed class BoxKeyLockPairHandler : LockPairTable<BoxLockKeyColorType>
         Dispose();
         levelModel.BoxKeyModels?.ForEach(box => Register(box?.LockId ?? 0, box?.LockKeyIds));
     }
+
+    // A box is a lock whatever its id: one of id 0, left out, took the first colour, which another box and its keys wore as well.
+    protected override bool IsLock(int lockId) => true;
 }

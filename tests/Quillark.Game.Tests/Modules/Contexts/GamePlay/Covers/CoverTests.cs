@@ -116,6 +116,23 @@ public sealed class CoverTests
         Assert.True(game.BlockAt(Covered)!.CanMove(true));
     }
 
+    [Fact]
+    public void A_box_of_id_0_wears_a_colour_of_its_own_and_its_keys_wear_it_too()
+    {
+        using var game = GameDriver.Playing(Sketch()
+            .Block((1, 3), block => block.BoxKeyId = 7)
+            .Block((5, 3), block => block.BoxKeyId = 9)
+            .With(new BoxKeyModel { LockId = 0, LockKeyIds = [7], BoardPositionModels = Area(1, 1, 2, 1) })
+            .With(new BoxKeyModel { LockId = 1, LockKeyIds = [9], BoardPositionModels = Area(4, 1, 1, 1) }));
+        var boxes = game.Board.GamePlayItemsData.Query<BoxItem>([]).OrderBy(box => box.LockId).ToList();
+        Cell[] keys = [(1, 3), (5, 3)];
+
+        Assert.NotEqual(boxes[0].BoxItemView.LockBody.Sprite, boxes[1].BoxItemView.LockBody.Sprite);
+        Assert.Equal(
+            [BoxLockKeyColorType.Red, BoxLockKeyColorType.Blue],
+            keys.Select(key => game.BlockAt(key)!.BlockCollectables.OfType<BoxKeyCollectable>().Single().KeyColorType));
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
