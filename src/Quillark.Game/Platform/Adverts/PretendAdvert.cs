@@ -1,6 +1,9 @@
 namespace Quillark.Game.Platform;
 
-/// <summary>The made-up advert. It covers the game and alone takes clicks, until its time is up or the player closes it.</summary>
+/// <summary>
+/// The made-up advert. It covers the game and alone takes clicks, once it can have been seen, until its time is up or the player
+/// closes it: it comes up in answer to a watch button, and a double click's second must not land on its picture as an advert's click.
+/// </summary>
 public sealed class PretendAdvert : Component
 {
     public const float RewardedSeconds = 5;
@@ -9,6 +12,8 @@ public sealed class PretendAdvert : Component
     private bool _isClosedEarly;
 
     internal ProgressBar TimeBar { get; set; } = null!;
+
+    internal UITouchBlockerElement Guard { get; set; } = null!;
 
     /// <summary>True when it ran to its end.</summary>
     public static Task<bool> PlayAsync(AdFormat format, Action onClicked)
@@ -22,11 +27,14 @@ public sealed class PretendAdvert : Component
 
     private async Task<bool> RunAsync(float seconds)
     {
+        float? shown = null;
         for (var left = seconds; left > 0 && !_isClosedEarly; left -= Time.RealDelta)
         {
             TimeBar.Value = 1 - left / seconds;
             TimeBar.Label.Text = "RemainingSeconds".Localize((int)MathF.Ceiling(left));
             await Wait.NextFrame();
+            shown ??= Time.RealNow;
+            Guard.SetRaycastable(!UnseenGuard.IsSeen(shown.Value));
         }
 
         Node.Destroy();
@@ -53,6 +61,7 @@ internal static class PretendAdvertTemplate
             Kit.Paragraph(format == AdFormat.Rewarded ? "AdvertRewardedNote" : "AdvertNote", 8.4f, size: 0.38f, style: TextStyles.Light)
                 .At(0, 0.3f - top),
             advert.TimeBar = Kit.Bar(6.9f, 0.7f, Palette.Gold).At(-0.7f, top),
-            Kit.CloseButton().Named("CloseAdvert").OnTap(advert.CloseEarly).At(View.Width / 2 - 0.95f, top));
+            Kit.CloseButton().Named("CloseAdvert").OnTap(advert.CloseEarly).At(View.Width / 2 - 0.95f, top),
+            advert.Guard = UnseenGuard.Build("AdvertGuard"));
     }
 }

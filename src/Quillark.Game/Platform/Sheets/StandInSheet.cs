@@ -11,10 +11,6 @@ public sealed class StandInSheet : Component
 {
     private const float SlideSeconds = 0.22f;
 
-    // A sheet comes up in answer to a click, as consent does after the terms' Accept, often with a button where that click was: the
-    // second click of a double click must not answer a question that has not been seen. As long as a popup on home is held back.
-    private const float UnseenSeconds = CloseKeptInReach.Seconds;
-
     private readonly TaskCompletionSource<int> _choice = new();
 
     internal SpriteRenderer Backdrop { get; set; } = null!;
@@ -52,13 +48,12 @@ public sealed class StandInSheet : Component
 
     private async Task<int> RunAsync()
     {
-        // The frame that builds the sheet draws it out of view, and on a busy machine that frame is long: counted from there, the
-        // slide could be over before anything of it was seen.
+        // Consent comes up after the terms' Accept with a button where Accept was. The frame that builds the sheet draws it out of
+        // view: counted from there, the slide could be over before anything of it was seen.
         Place(hidden: 1);
-        await Wait.NextFrame();
-        var shown = Time.RealNow;
+        var shown = await UnseenGuard.FirstDrawnAsync();
         await SlideAsync(isComing: true);
-        await Wait.Until(() => Time.RealNow - shown >= UnseenSeconds);
+        await Wait.Until(() => UnseenGuard.IsSeen(shown));
         Guard.SetRaycastable(false);
 
         var choice = await _choice.Task;

@@ -29,8 +29,7 @@ internal static class StandInSheetTemplate
                 Kit.Picture(Skins.Rounded(0.8f), View.Width - 0.4f, sheet.Height + Overhang)
                     .Tinted(Palette.White).At(0, middle - Overhang / 2),
                 stack.At(0, middle)),
-            // A blocker lies one under the buttons; the guard lies one over them.
-            sheet.Guard = Kit.Blocker().TouchedFirst(2).Named("SheetGuard"));
+            sheet.Guard = UnseenGuard.Build("SheetGuard"));
     }
 
     private static TextRenderer Words(string text, float size, Color color)

@@ -26,6 +26,30 @@ public sealed class AdvertTests
             game.Sent("ad_impression", "ad_rank", "impression_source", "provider"));
     }
 
+    // A click that comes a moment after the watch button's, as a double click's second does, lands on the advert as it comes up: on
+    // its picture, it was an advert's click before the player could have seen one.
+    [Theory]
+    [InlineData(2)]
+    [InlineData(9)]
+    [InlineData(20)]
+    public void A_click_on_the_advert_before_it_can_have_been_seen_is_not_taken_as_a_click_on_it(int framesApart)
+    {
+        using var game = LevelScreenGames.Play(new GameSetup { Coins = 0 });
+        game.RunOutOfTime();
+        game.WaitForRewardedAdvert();
+        game.Tap("PlayOnWithAdvert");
+        game.Advance((framesApart - 1) * GameDriver.FrameSeconds);
+        game.TapAt(game.PositionOf("AdvertPicture"));
+        game.Advance(1);
+        Assert.Empty(game.Sent("ad_clicked"));
+
+        // Once it can have been seen, its picture takes a click, and the advert still pays.
+        game.Tap("AdvertPicture");
+        Assert.Single(game.Sent("ad_clicked"));
+        game.WatchAdvert();
+        game.WaitForPlay();
+    }
+
     [Fact]
     public void Interstitials_keep_their_frequency_wait_after_a_rewarded_advert_and_stop_with_no_ads()
     {
