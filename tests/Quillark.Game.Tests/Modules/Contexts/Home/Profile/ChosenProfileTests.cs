@@ -8,11 +8,7 @@ public sealed class ChosenProfileTests
     {
         using var game = GameDriver.AtHome(12);
         using var tablet = game.SecondDeviceOfThePlayer();
-        game.Tap("ProfileButton");
-        game.Tap("EditProfile");
-        game.Tap("fox");
-        game.Tap("ProfileSave");
-        game.WaitForPopUp<ProfilePopup>();
+        ChooseFox(game);
 
         // The tablet has played on with the picture that its save holds, and its save goes up.
         tablet.Synchronise(60, coins: 772);
@@ -80,11 +76,7 @@ public sealed class ChosenProfileTests
         game.Link.HeldAnswers.Add(Routes.GetProfile);
         var asked = game.Link.Requests.Count(path => path == Routes.GetProfile);
         game.WaitUntil(() => game.Link.Requests.Count(path => path == Routes.GetProfile) > asked && game.Link.Held > 0, 70, "the next look");
-        game.Tap("ProfileButton");
-        game.Tap("EditProfile");
-        game.Tap("fox");
-        game.Tap("ProfileSave");
-        game.WaitForPopUp<ProfilePopup>();
+        ChooseFox(game);
         game.Link.HeldAnswers.Remove(Routes.GetProfile);
         game.WaitUntil(() => game.Link.Held == 0, 5, "the look's answer");
         game.Advance(1);
@@ -100,11 +92,7 @@ public sealed class ChosenProfileTests
             HasMagicPass = true, Config = { [nameof(BlockPassConfigModel)] = MagicPassTests.SmallTrack },
         });
         using var tablet = game.SecondDeviceOfThePlayer();
-        game.Tap("ProfileButton");
-        game.Tap("EditProfile");
-        game.Tap("fox");
-        game.Tap("ProfileSave");
-        game.WaitForPopUp<ProfilePopup>();
+        ChooseFox(game);
         game.Tap("Close");
         game.WaitForHome();
         game.Link.HeldRequests.Add(Routes.GetProfile);
@@ -143,11 +131,7 @@ public sealed class ChosenProfileTests
         game.WaitUntil(() => game.Link.Requests.Contains(Routes.GetData), 60, "the download of the tablet's save");
         game.WaitForHome();
 
-        game.Tap("ProfileButton");
-        game.Tap("EditProfile");
-        game.Tap("fox");
-        game.Tap("ProfileSave");
-        game.WaitForPopUp<ProfilePopup>();
+        ChooseFox(game);
         game.Tap("Close");
         game.WaitForHome();
 
@@ -180,6 +164,16 @@ public sealed class ChosenProfileTests
     }
 
     // As the editor saves a choice: the backend first, then the save.
+    /// <summary>Chooses the fox in the profile's editor and saves it, as a player does; the profile stays open.</summary>
+    private static void ChooseFox(GameDriver game)
+    {
+        game.Tap("ProfileButton");
+        game.Tap("EditProfile");
+        game.Tap("fox");
+        game.Tap("ProfileSave");
+        game.WaitForPopUp<ProfilePopup>();
+    }
+
     private static void Choose(GameDriver game, string frame, string style)
     {
         var player = game.Get<PlayerService>();
