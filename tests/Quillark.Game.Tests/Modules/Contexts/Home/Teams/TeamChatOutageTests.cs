@@ -74,6 +74,36 @@ public sealed class TeamChatOutageTests
         }
     }
 
+    // The teammate came back from its own outage a moment after this game: its older line is heard after this game's line was taken.
+    [Fact]
+    public void A_teammate_s_line_from_an_outage_heard_after_a_newer_one_stands_above_it_as_on_every_device_that_reads_the_history()
+    {
+        using var pair = InTeamChat();
+        var (game, rival, rivalChat) = pair;
+        game.Link.Condition = BackendCondition.Absent;
+        game.Advance(1);
+        var teammateSentAt = Clock.UnixSeconds;
+        game.Advance(10, frameSeconds: 0.25f);
+        game.SayInChat("line in outage");
+        game.Advance(10, frameSeconds: 0.25f);
+
+        game.Link.Condition = BackendCondition.Normal;
+        game.WaitForChat(() => rivalChat.Heard.Any(frame => frame.Content?.Text == "line in outage"), what: "the line at the teammate");
+        game.WaitForChat(() => !game.Sees(Sending) && !game.Sees("TeamChatComingBack"), what: "the chat back");
+        game.Advance(5, frameSeconds: 0.25f);
+        rivalChat.Say(TeamChatMessageType.Text, "teammate's line from its outage", sentAt: teammateSentAt);
+        game.WaitForChat(() => game.Sees("teammate's line from its outage"));
+        game.Advance(1);
+        string[] inOrder = ["Before the outage", "teammate's line from its outage", "line in outage"];
+        Assert.Equal(inOrder, TextLines(game));
+        Assert.Equal(inOrder, ShownLines(game));
+
+        game.KillAndRelaunch();
+        game.GoTo(PageType.Teams);
+        game.WaitForChat(() => ShownLines(game).Count == 3, what: "the chat after a restart");
+        Assert.Equal(inOrder, ShownLines(game));
+    }
+
     [Fact]
     public void While_the_backend_is_away_the_chat_keeps_its_lines_and_says_it_is_coming_back_until_it_is_back()
     {
@@ -342,4 +372,8 @@ public sealed class TeamChatOutageTests
 
     private static List<string> TextLines(GameDriver game) =>
         [.. game.Get<TeamChatService>().GetChatHistory().Where(line => line.Type == TeamChatMessageType.Text).Select(line => line.Text)];
+
+    /// <summary>The text lines in the rows of the chat on the screen, top first.</summary>
+    private static List<string> ShownLines(GameDriver game) =>
+        [.. game.Find<TeamChatController>()!.MessageViewAdapter.Messages.Where(line => line.Type == TeamChatMessageType.Text).Select(line => line.Text)];
 }

@@ -257,7 +257,7 @@ public sealed partial class TeamChatService(
                 break;
             case TeamChatMessageType.HelpRequest when entry.HelpCount < entry.RequiredHelpCount:
                 RemoveHelpRequestFromSameUser(entry, fireEvent: true);
-                _chatHistory.Add(entry);
+                Place(entry);
                 _helpMessages.TryAdd(messageId, entry);
                 Announce(entry, fireEvent);
                 break;
@@ -275,7 +275,7 @@ public sealed partial class TeamChatService(
 
                 break;
             case TeamChatMessageType.CardRequest when collectionService.IsCollectionActiveForTeam():
-                _chatHistory.Add(entry);
+                Place(entry);
                 _cardRequests.TryAdd(entry.MessageId, entry);
                 Announce(entry, fireEvent);
                 break;
@@ -284,7 +284,7 @@ public sealed partial class TeamChatService(
                 break;
             case TeamChatMessageType.MagicPass when magicPassService.IsEventActive() && magicPassService.GetEventId() == entry.Text:
                 // A ticket of this season: shown, and counted among the claimable ones while it is not claimed.
-                _chatHistory.Add(entry);
+                Place(entry);
                 _magicPassMessages.TryAdd(messageId, entry);
                 Announce(entry, fireEvent);
                 break;
@@ -293,9 +293,16 @@ public sealed partial class TeamChatService(
 
     private void Append(TeamsChatMessageViewModel entry, bool fireEvent)
     {
-        _chatHistory.Add(entry);
+        Place(entry);
         Announce(entry, fireEvent);
     }
+
+    /// <summary>
+    /// A line takes its place by the time it was said, which is the history's order: one written in an outage that comes after lines
+    /// said since stands above them, where every device that reads the history shows it; of one second, the one heard last goes last.
+    /// </summary>
+    private void Place(TeamsChatMessageViewModel entry) =>
+        _chatHistory.Insert(_chatHistory.FindLastIndex(line => line.CreatedAt <= entry.CreatedAt) + 1, entry);
 
     private void Announce(TeamsChatMessageViewModel entry, bool fireEvent)
     {

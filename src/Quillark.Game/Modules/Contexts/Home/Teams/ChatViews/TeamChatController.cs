@@ -249,10 +249,10 @@ public sealed class TeamChatController : Component
         var count = MessageViewAdapter.Count;
         if (count > 0 && ScrollBar.IsInitialized)
         {
-            MessageViewAdapter.AddMessage(message);
-            ScrollAdapter.AddNewItemToScroll(count - 1);
+            var place = MessageViewAdapter.AddMessage(message);
+            ScrollAdapter.AddNewItemToScroll(place);
             ScrollBar.RecalculateVisibleItems();
-            if (!ScrollBar.IsInWindow(count - 1) && !message.FromMe)
+            if (!ScrollBar.IsInWindow(place) && !message.FromMe)
             {
                 NewMessageButton.Node.SetActive(true);
                 return;

@@ -28,15 +28,22 @@ public sealed class TeamChatScrollViewAdapter(TeamChatMessageViewFactory factory
         _messages.Add(TeamsChatMessageViewModel.Spacer(TeamChatMessageType.Empty));
     }
 
-    /// <summary>Just above the bottom spacer.</summary>
-    public void AddMessage(TeamsChatMessageViewModel message)
+    /// <summary>Just above the bottom spacer, or above the lines said after it, as the chat keeps it; gives the row it took.</summary>
+    public int AddMessage(TeamsChatMessageViewModel message)
     {
         if (_messages is not { Count: > 0 })
         {
             _messages = [TeamsChatMessageViewModel.Spacer(TeamChatMessageType.Empty)];
         }
 
-        _messages.Insert(_messages.Count - 1, message);
+        var index = _messages.Count - 1;
+        while (index > 0 && _messages[index - 1] is { Type: not TeamChatMessageType.EmptySmall } above && above.CreatedAt > message.CreatedAt)
+        {
+            index--;
+        }
+
+        _messages.Insert(index, message);
+        return index;
     }
 
     public void Clear() => _messages?.Clear();
