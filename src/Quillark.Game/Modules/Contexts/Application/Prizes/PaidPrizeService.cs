@@ -17,7 +17,11 @@ public sealed class PaidPrizeRemoteService(HttpProxy httpProxy, BackendEnvironme
 /// on the poll, and at once when a claim is found taken on another device. See docs/architecture.md, "Between players".
 /// </summary>
 public sealed class PaidPrizeService(
-    PaidPrizeDataService dataService, PaidPrizeRemoteService remoteService, RewardService rewardService, CustomUpdater customUpdater)
+    PaidPrizeDataService dataService,
+    PaidPrizeRemoteService remoteService,
+    RewardService rewardService,
+    InventoryService inventoryService,
+    CustomUpdater customUpdater)
     : PollingService(customUpdater)
 {
     private List<CurrencyEarnReason> _toShow = null!;
@@ -171,7 +175,8 @@ public sealed class PaidPrizeService(
             ContextsContainer.Find<MagicPassService>()?.ActivateBoughtElsewhere(season);
         }
 
-        var left = rewards.Select(reward => Left(reward, Clock.UtcNow - paidAt)).OfType<RewardModel>().ToList();
+        var ends = new Dictionary<CurrencyType, DateTime>();
+        var left = rewards.Select(reward => Left(reward, paidAt, ends)).OfType<RewardModel>().ToList();
         left.AddRange(PurchasedElsewhere.Apply(prizeId, rewards));
         if (left.Count > 0)
         {
@@ -181,14 +186,15 @@ public sealed class PaidPrizeService(
     }
 
     /// <summary>
-    /// A limitless period runs from the claim, on every device of the player, also when it lands here later; one that has run out
-    /// pays nothing.
+    /// A limitless period runs from the claim on every device of the player, also when it lands here later, or from the end of the period
+    /// running then, as on the device that claimed it: what this save holds of the account's periods, and what was paid into it before
+    /// this one, stand for what that device held. It pays what it adds to this device's period; one that has run out pays nothing.
     /// </summary>
-    private static RewardModel? Left(RewardModel reward, TimeSpan since)
+    private RewardModel? Left(RewardModel reward, DateTime paidAt, Dictionary<CurrencyType, DateTime> ends)
     {
         if (reward.Rewards is { Count: > 0 } contents)
         {
-            var kept = contents.Select(each => Left(each, since)).OfType<RewardModel>().ToList();
+            var kept = contents.Select(each => Left(each, paidAt, ends)).OfType<RewardModel>().ToList();
             return kept.Count > 0 ? RewardModel.Chest(reward.ChestType, kept) : null;
         }
 
@@ -197,11 +203,25 @@ public sealed class PaidPrizeService(
             return reward;
         }
 
-        var left = reward.TimeSpan - (since > TimeSpan.Zero ? since : TimeSpan.Zero);
-        return left > TimeSpan.Zero
-            ? new RewardModel { CurrencyType = reward.CurrencyType, TimeSpan = left, RunsFrom = Clock.UtcNow }
-            : null;
+        var now = Clock.UtcNow;
+        var held = ends.TryGetValue(reward.CurrencyType, out var paidBefore) ? paidBefore : HeldUntil(reward.CurrencyType);
+        var end = Later(held, paidAt) + reward.TimeSpan;
+        var added = end - Later(held, now);
+        if (added <= TimeSpan.Zero)
+        {
+            return null;
+        }
+
+        ends[reward.CurrencyType] = end;
+        return new RewardModel { CurrencyType = reward.CurrencyType, TimeSpan = added, RunsFrom = now };
     }
+
+    // The end of the period that this save holds, even one long over, and of what waits to be shown with it.
+    private DateTime HeldUntil(CurrencyType type) => inventoryService.GetPendingLimitlessCurrencyByType(type) > TimeSpan.Zero
+        ? inventoryService.GetLimitlessCurrencyEndDateByTypeIncludingPending(type)
+        : inventoryService.GetVisibleLimitlessCurrencyEndDateByType(type).ToUniversalTime();
+
+    private static DateTime Later(DateTime one, DateTime other) => one > other ? one : other;
 
     /// <summary>
     /// Told one at a time, in order; one that the backend refuses as unknown is given up, since it would be refused again. Some

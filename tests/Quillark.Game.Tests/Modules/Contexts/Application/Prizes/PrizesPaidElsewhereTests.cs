@@ -321,14 +321,8 @@ public sealed class PrizesPaidElsewhereTests
         using var tablet = game.SecondDeviceOfThePlayer();
         Assert.False(game.Get<InventoryService>().HasVisibleLimitlessCurrencyByType(CurrencyType.Life));
 
-        // The tablet joins with the first race's gift, and says what it gave, as a game does; ten minutes of it pass before this
-        // device looks.
-        tablet.Synchronise(20);
-        var race = tablet.Post<JetPackResponse>(Routes.JetpackRaceJoin, new JoinJetPackTournamentRequest { Progress = 20, TournamentType = 1 });
-        tablet.PostJson(Routes.PaidPrizes, $$"""
-            {"prize_id":"{{PrizeIds.JetpackJoinLives(race.LeaderboardId)}}","reason":{{(int)CurrencyEarnReason.JetpackJoinLimitless}},
-             "rewards":[{"currencyType":{{(int)CurrencyType.Life}},"timeSpan":"00:30:00"}]}
-            """);
+        // Ten minutes of the race's lives pass before this device looks.
+        JoinARaceOn(tablet);
         game.Calendar.Advance(TimeSpan.FromMinutes(10));
         game.Advance(61);
         game.ClaimRewardScreen();
@@ -345,12 +339,7 @@ public sealed class PrizesPaidElsewhereTests
     {
         using var game = GameDriver.AtHome(20, new GameSetup { HasJetpackRace = true });
         using var tablet = game.SecondDeviceOfThePlayer();
-        tablet.Synchronise(20);
-        var race = tablet.Post<JetPackResponse>(Routes.JetpackRaceJoin, new JoinJetPackTournamentRequest { Progress = 20, TournamentType = 1 });
-        tablet.PostJson(Routes.PaidPrizes, $$"""
-            {"prize_id":"{{PrizeIds.JetpackJoinLives(race.LeaderboardId)}}","reason":{{(int)CurrencyEarnReason.JetpackJoinLimitless}},
-             "rewards":[{"currencyType":{{(int)CurrencyType.Life}},"timeSpan":"00:30:00"}]}
-            """);
+        JoinARaceOn(tablet);
         var joined = Clock.UtcNow;
 
         // This device hears of them in a level, and plays on there for four minutes before they are shown at home.
@@ -365,6 +354,42 @@ public sealed class PrizesPaidElsewhereTests
 
         var end = game.Get<InventoryService>().GetVisibleLimitlessCurrencyEndDateByType(CurrencyType.Life).ToUniversalTime();
         Assert.InRange((end - joined).TotalMinutes, 29.5, 30.5);
+    }
+
+    [Fact]
+    public void An_hour_of_lives_bought_on_the_tablet_while_its_race_s_lives_ran_goes_on_after_them_here_as_there()
+    {
+        using var game = GameDriver.AtHome(20, new GameSetup { HasJetpackRace = true });
+        using var tablet = game.SecondDeviceOfThePlayer();
+        JoinARaceOn(tablet);
+        var joined = Clock.UtcNow;
+
+        // Two minutes on, the tablet buys an hour of lives, which there runs from the end of the race's half hour; this device looks
+        // five minutes after that.
+        game.Calendar.Advance(TimeSpan.FromMinutes(2));
+        tablet.PostJson(Routes.PaidPrizes, $$"""
+            {"prize_id":"{{PrizeIds.StorePurchase(Guid.NewGuid().ToString("N"), "an_hour_of_lives", "")}}","reason":{{(int)CurrencyEarnReason.Shop}},
+             "rewards":[{"currencyType":{{(int)CurrencyType.Life}},"timeSpan":"01:00:00"}]}
+            """);
+        game.Calendar.Advance(TimeSpan.FromMinutes(5));
+        game.Advance(61);
+        game.WaitUntil(() => game.CanTap("ClaimRewards"), 30, "the lives paid from the tablet's claims");
+        game.ClaimWhatComesHome();
+        game.WaitForHome();
+
+        var end = game.Get<InventoryService>().GetVisibleLimitlessCurrencyEndDateByType(CurrencyType.Life).ToUniversalTime();
+        Assert.InRange((end - joined).TotalMinutes, 89.5, 90.5);
+    }
+
+    // The tablet joins with the first race's gift, half an hour of lives, and says what it gave, as a game does.
+    private static void JoinARaceOn(RivalClient tablet)
+    {
+        tablet.Synchronise(20);
+        var race = tablet.Post<JetPackResponse>(Routes.JetpackRaceJoin, new JoinJetPackTournamentRequest { Progress = 20, TournamentType = 1 });
+        tablet.PostJson(Routes.PaidPrizes, $$"""
+            {"prize_id":"{{PrizeIds.JetpackJoinLives(race.LeaderboardId)}}","reason":{{(int)CurrencyEarnReason.JetpackJoinLimitless}},
+             "rewards":[{"currencyType":{{(int)CurrencyType.Life}},"timeSpan":"00:30:00"}]}
+            """);
     }
 
     private sealed record Claim(
