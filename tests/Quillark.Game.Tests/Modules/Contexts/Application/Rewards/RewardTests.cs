@@ -317,6 +317,32 @@ public sealed class RewardTests
         Assert.All(slots, slot => Assert.InRange(slot.X, -3.7f, 3.7f));
     });
 
+    // The widest label a prize has is a period that runs from a claim made elsewhere, as "59m 59s"; a screen of many of them is
+    // what a start pays after a sitting's purchases on the account's other device.
+    [Theory]
+    [InlineData(3)]
+    [InlineData(6)]
+    [InlineData(10)]
+    [InlineData(12)]
+    [InlineData(20)]
+    [InlineData(26)]
+    public void No_two_labels_on_the_reward_screen_run_into_each_other_however_many_prizes_it_shows(int count)
+    {
+        using var game = AtHome();
+        Show(game, [.. Enumerable.Range(0, count).Select(prize => RewardModel.Limitless(Life, TimeSpan.FromSeconds(3599 - prize)))]).Forget();
+        game.WaitFor("ClaimRewards");
+        game.Advance(2);
+
+        var labels = game.Find("RewardScreen").GetAllInChildren<CurrencyView>()
+            .Where(view => view.Node.ActiveInTree && view.AmountText.Text.Length > 0).Select(view => view.AmountText).ToList();
+        Assert.Empty(
+            from text in labels
+            from other in labels.Where(other => other != text)
+            where text.Bounds.Left < other.Bounds.Right && other.Bounds.Left < text.Bounds.Right
+                && text.Bounds.Bottom < other.Bounds.Top && other.Bounds.Bottom < text.Bounds.Top
+            select $"\"{text.Text}\" runs into \"{other.Text}\" ({text.Bounds} on {other.Bounds})");
+    }
+
     private static GameDriver AtHome() => GameDriver.AtHome(setup: new GameSetup { Coins = 100, Items = { [Rocket] = 0, [Ufo] = 0 } });
 
     private static Task Show(GameDriver game, params List<RewardModel> rewards)
