@@ -48,7 +48,9 @@ namespace Quillark.Workshop;
 /// a write's wait for its turn and a turn's hold of the file, a line's frame to its write answered, the relay's wake-up to its lines
 /// queued on every socket, and a frame queued on a socket to its send done; a line's echo passes through all of these. So does a large
 /// save's upload (backend_large_save_*), whose tail is the requests' p99: its body's arrival, its packing as it came and after, its
-/// reading, its write's wait and the write, and the rest of its turn with the answer.
+/// reading, its write's wait and the write, and the rest of its turn with the answer. And, between the timed crowds and the hurried
+/// one, each kind of large save uploaded alone, one after another (backend_alone_*, <see cref="UploadAlone"/>): the crowd's own, and
+/// a save of records of short texts, whose reading costs the most a megabyte.
 /// </summary>
 internal static class BackendBench
 {
@@ -57,6 +59,8 @@ internal static class BackendBench
     private const int Pairs = 3;
     private const int LargeSaveBytes = 1_500_000;
     private const int SmallSaveBytes = 20_000;
+    private const int AloneTurns = 3;
+    private const int AloneUploads = 15;
     private const int LongestPauseMs = 200;
     private const int ShownRoutes = 8;
     private const string YoungHandles = ServedWaits.YoungPrefix + "handles";
@@ -122,6 +126,7 @@ internal static class BackendBench
             var routes = backend.Routes();
             var requests = flooded.Concat(quiet).Sum(crowd => crowd.Waits.Count);
             var last = (1 + (2 * Pairs)) * Players;
+            UploadAlone(backend, client, [("large_save", saves[1]), ("short_texts_save", ShortTextsSave(LargeSaveBytes))], last + Players);
             var (hurried, seconds) = Measure(new BenchCrowd(client, saves, last, Players, LongestPauseMs: 0));
             watched.Cancel();
             Thread.Sleep(Settling);
@@ -306,6 +311,37 @@ internal static class BackendBench
         }
     }
 
+    /// <summary>
+    /// Each kind of a long-played game's save, uploaded by a player of its own, one upload after another with nothing else going on,
+    /// in turns with the other kinds: the backend's time over its body as it came (its models read, and packed), and over its figures,
+    /// p50 of each turn and the median of those. The crowd's large save is records of a few numbers and a list of them; a save of
+    /// records of short texts, as many games' models are, has a token every few bytes, and costs its reading most.
+    /// </summary>
+    private static void UploadAlone(BenchBackend backend, HttpClient client, (string Name, ByteString Save)[] kinds, int player)
+    {
+        var alone = new BenchCrowd(client, [], player, Count: 1, LongestPauseMs: 0);
+        var turns = kinds.ToDictionary(kind => kind.Name, _ => new List<ServedFigures>());
+        for (var turn = 0; turn < AloneTurns; turn++)
+        {
+            foreach (var (name, save) in kinds)
+            {
+                backend.Served();
+                alone.UploadAlone(player, save, AloneUploads).GetAwaiter().GetResult();
+                turns[name].Add(backend.Served());
+            }
+        }
+
+        foreach (var (name, served) in turns)
+        {
+            foreach (var stage in new[] { "packed_in_body", "figures" })
+            {
+                BenchVerb.Print(
+                    $"backend_alone_{name}_{stage}_p50_ms",
+                    BenchVerb.Percentile([.. served.Select(figures => figures.Stages[$"large_save_{stage}_p50_ms"])], 0.5));
+            }
+        }
+    }
+
     private static (BenchCrowd Crowd, double Seconds) Measure(BenchCrowd crowd)
     {
         var clock = Stopwatch.StartNew();
@@ -335,6 +371,24 @@ internal static class BackendBench
     {
         var file = new FileInfo(path);
         return file.Exists ? file.Length : 0;
+    }
+
+    // A document of the game's shape whose models are records of short texts, a list of two among them, and a flag.
+    private static ByteString ShortTextsSave(int bytes)
+    {
+        string[] words = ["Ann", "box", "red", "fox", "lvl_0012", "won", "a", "bc", "keys", "2027-01-03T00:00:00Z"];
+        var models = new Dictionary<string, string> { ["PlayerModelV2"] = """{"levelProgress":10,"firstTryLevelWinCount":4}""" };
+        for (var (model, size) = (0, 0); size < bytes; model++)
+        {
+            models[$"Model{model}"] = JsonConvert.SerializeObject(new
+            {
+                id = $"m{model}", name = words[model % words.Length], kind = words[(model + 3) % words.Length],
+                tags = new[] { words[(model + 1) % words.Length], words[(model + 5) % words.Length] }, on = model % 2 == 0, at = words[^1],
+            });
+            size += models[$"Model{model}"].Length;
+        }
+
+        return ByteString.CopyFromUtf8(JsonConvert.SerializeObject(models));
     }
 
     // A document of the game's shape: each model's text under its name, the player's record among them.

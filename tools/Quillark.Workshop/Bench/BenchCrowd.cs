@@ -121,6 +121,17 @@ internal sealed record BenchCrowd(HttpClient Client, ByteString[] Saves, int Fir
         }
     }
 
+    /// <summary>A player of its own who uploads the save so many times, one after another, as soon as each is answered.</summary>
+    public async Task UploadAlone(int player, ByteString document, int times)
+    {
+        var login = await Send<LoginResponse>(null, HttpMethod.Post, Routes.Login, new LoginRequest { UserId = $"bench-{player}" });
+        var save = new SyncDataRequest { Data = document, LevelProgress = 10, ArenaSequentialId = -1, ArenaProgress = -1 }.ToByteArray();
+        for (var upload = 0; upload < times; upload++)
+        {
+            await Send(login.Token, HttpMethod.Post, Routes.Sync, save);
+        }
+    }
+
     /// <summary>
     /// While the crowd plays, a member of the first team whose socket never reads, and a teammate who floods it, until the crowd is done
     /// or the flood has all been said.
