@@ -126,7 +126,7 @@ public sealed class SaveUploadTests : IDisposable
     }
 
     // Only the game runs key streaks and UFO rises: the card counts them from the records of the save that it uploads, also of a save
-    // that an older backend kept without counting them.
+    // that an older backend kept without counting them, and a record's name that a model's only ends with is not the record's.
     [Fact]
     public async Task A_save_counts_the_key_streaks_and_the_best_ufo_rise_of_its_records_also_where_an_older_backend_kept_it()
     {
@@ -139,7 +139,9 @@ public sealed class SaveUploadTests : IDisposable
                 : default;
         await game.Upload(JsonConvert.SerializeObject(new Dictionary<string, string>
         {
+            ["OldZynModelV2"] = """{"zynWinCount":6}""",
             ["ZynModelV2"] = """{"zynWinCount":3,"inner":{"zynWinCount":8}}""",
+            ["PastUfoRiseModelV2"] = """{"maxWinCountRecord":7}""",
             ["UfoRiseModelV2"] = """{"winCount":1,"maxWinCount":2,"maxWinCountRecord":9}""",
             ["PlayerModelV2"] = """{"levelProgress":30,"firstTryLevelWinCount":4}""",
         }), level: 30);

@@ -55,7 +55,7 @@ public sealed class SavedModelTests : IDisposable
 
     // Saves as games write them, of every kind of value that a model holds, and many spoiled a little anywhere: each of those in a
     // save's form is taken only when the game's own reader of a downloaded save takes it whole, alike when it came in pieces; and
-    // one unspoiled is read quickly, and taken.
+    // one unspoiled is read quickly, and taken. Some are of many models, whose texts run over many blocks of the reading's marks.
     [Fact]
     public void A_save_is_taken_only_when_the_games_reader_takes_every_model_in_it()
     {
@@ -66,7 +66,7 @@ public sealed class SavedModelTests : IDisposable
         for (var tried = 0; tried < 6_000; tried++)
         {
             var models = new Dictionary<string, string>();
-            for (var model = dice.Next(4); model >= 0; model--)
+            for (var model = dice.Next(dice.Next(8) == 0 ? 40 : 4); model >= 0; model--)
             {
                 models[$"Model{model}V2"] = JsonDefaults.Serialize(Value(dice, depth: 0, isModel: true));
             }

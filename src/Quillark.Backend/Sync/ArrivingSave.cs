@@ -99,6 +99,14 @@ internal sealed class ArrivingSave : IBodyArrival
         _checked == _length && IsTheDocument(document) ? _models.Fault(document.Span) : ModelTexts.Fault(document.Span);
 
     /// <summary>
+    /// What other players see of the document: read from its records where the reading of its models found them as it came, when it
+    /// is the one that this read as it came, whole, where it lies in the body, and was read quickly; otherwise searched for now.
+    /// </summary>
+    public SaveFigures FiguresOf(ReadOnlyMemory<byte> document) => _checked == _length && IsTheDocument(document) && _models.IsReadQuickly
+        ? SaveFigures.Of(document.Span, _models.Places)
+        : SaveFigures.Of(document.Span);
+
+    /// <summary>
     /// The document packed, which the caller then owns, when it is the one that this packed as it came, whole, where it lies in the
     /// body; null for any other, such as the document of a body laid out otherwise.
     /// </summary>

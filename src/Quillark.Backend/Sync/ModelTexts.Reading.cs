@@ -19,6 +19,7 @@ internal static partial class ModelTexts
         // How much of the document must have come before the model at the place is read again.
         private int _readAgainAt;
         private int _checkedUtf8;
+        private RecordPlaces _places;
 
         private enum Verdict
         {
@@ -33,6 +34,9 @@ internal static partial class ModelTexts
         /// form (<see cref="SaveCheck"/>) too.
         /// </summary>
         public readonly bool IsReadQuickly => _verdict == Verdict.Readable;
+
+        /// <summary>Where the records that a save's figures are read from lie in the document, of those read so far.</summary>
+        public readonly RecordPlaces Places => _places;
 
         /// <summary>Whether what has come of the document may yet be read quickly, as a document in the game's form is.</summary>
         public readonly bool MayBeReadQuickly => _verdict is Verdict.Reading or Verdict.Readable;
@@ -80,6 +84,7 @@ internal static partial class ModelTexts
         // cannot read, ends the reading here, for good once all of the document has come.
         private void ReadModels(ReadOnlySpan<byte> document, bool isWhole)
         {
+            var marks = new Marks(document);
             while (true)
             {
                 var at = _at;
@@ -112,7 +117,8 @@ internal static partial class ModelTexts
                     return;
                 }
 
-                var end = At(document, at) == '"' ? Named(document, at + 1) : -1;
+                var (name, named) = (at + 1, -1);
+                var end = At(document, at) == '"' ? Named(document, name, out named, ref marks) : -1;
                 if (end < 0)
                 {
                     // Judged once all of the model has come, which it may not have yet.
@@ -121,15 +127,18 @@ internal static partial class ModelTexts
                     return;
                 }
 
+                _places.Saw(document[name..named], named + 2);
                 (_at, _afterModel) = (end, true);
             }
         }
 
-        // The place after the closing quote of the text of the model whose name begins here, after its opening quote, or -1.
-        private static int Named(ReadOnlySpan<byte> document, int name)
+        // The place after the closing quote of the text of the model whose name begins here, after its opening quote, or -1; and
+        // where the name ends.
+        private static int Named(ReadOnlySpan<byte> document, int name, out int named, ref Marks marks)
         {
-            var at = Stop(document, name);
-            return At(document, at) != '"' || At(document, at + 1) != ':' || At(document, at + 2) != '"' ? -1 : Model(document, at + 3);
+            named = marks.Stop(name);
+            return At(document, named) != '"' || At(document, named + 1) != ':' || At(document, named + 2) != '"'
+                ? -1 : Model(document, named + 3, ref marks);
         }
 
         // How much of the document ends with a whole character: a character cut short by what has come is checked once it has.

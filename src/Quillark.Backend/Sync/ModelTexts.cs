@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Buffers.Binary;
 using System.Globalization;
 using System.Numerics;
 using System.Runtime.InteropServices;
@@ -12,11 +13,21 @@ namespace Quillark.Backend;
 /// Whether each model's text in a save of the game's form (<see cref="SaveCheck"/>) is one that the game takes back: UTF-8, and a
 /// JSON object as the game's reader of a downloaded save reads it, which takes no model of a save with one that it cannot. The game
 /// writes its models compact, and escapes only quotes and backslashes in the save around them, so that a text is read here as it
-/// stands in the save, escaped, a token at a time, and a list of whole numbers a block of bytes at a time. A save with anything else
-/// (spaces, other escapes, a depth past 32, or a text that reads as no object) is read model by model as strict JSON.
+/// stands in the save, escaped, a token at a time, each token's end found in the marks of its block of bytes (<see cref="Marks"/>),
+/// and a list of whole numbers a block at a time. A save with anything else (spaces, other escapes, a depth past 32, or a text that
+/// reads as no object) is read model by model as strict JSON.
 /// </summary>
 internal static partial class ModelTexts
 {
+    // The marks between texts as they stand in the save, read as a word of eight bytes, the first the lowest.
+    private const ulong TwoBytes = 0xFFFF;
+    private const ulong ThreeBytes = 0xFF_FFFF;
+    private const ulong FiveBytes = 0xFF_FFFF_FFFF;
+    private const ulong Close = '\\' | ('"' << 8);
+    private const ulong CloseColon = Close | (':' << 16);
+    private const ulong CloseColonOpen = CloseColon | ((ulong)'\\' << 24) | ((ulong)'"' << 32);
+    private const ulong CloseCommaOpen = Close | (',' << 16) | ((ulong)'\\' << 24) | ((ulong)'"' << 32);
+
     // Deeper than this, the game's reader has the word on its bound of depth.
     private const int MostDepth = 32;
 
@@ -56,91 +67,169 @@ internal static partial class ModelTexts
     private static byte At(ReadOnlySpan<byte> bytes, int at) => (uint)at < (uint)bytes.Length ? bytes[at] : (byte)0;
 
     // The place after the closing quote of the model's text that begins here, a JSON object as it stands escaped in the save, or -1
-    // where it holds anything that only the game's reader may judge.
-    private static int Model(ReadOnlySpan<byte> save, int at)
+    // where it holds anything that only the game's reader may judge. It is read in one loop, which holds its open containers a bit
+    // each, a list's set, and finds its stops in the marks of its blocks (<see cref="Marks"/>): a place found from the one before,
+    // a search at a time, made every token wait for the last one's search. A text that holds no escape is ended, with the marks
+    // that follow it and the next text's opening quote, by one word of eight bytes.
+    private static int Model(ReadOnlySpan<byte> save, int at, ref Marks marks)
     {
-        var end = At(save, at) == '{' ? Object(save, at + 1, depth: 1) : -1;
-        return end >= 0 && At(save, end) == '"' ? end + 1 : -1;
-    }
-
-    // The place after an object whose members begin here, after its brace, or -1.
-    private static int Object(ReadOnlySpan<byte> save, int at, int depth)
-    {
-        if (At(save, at) == '}')
+        if (At(save, at) != '{')
         {
-            return at + 1;
+            return -1;
         }
 
-        while (true)
+        if (At(save, ++at) == '}')
         {
-            if (At(save, at) != '\\' || At(save, at + 1) != '"' || (at = Text(save, at + 2)) < 0 || At(save, at) != ':'
-                || (at = Value(save, at + 1, depth, isInList: false)) < 0)
+            return At(save, at + 1) == '"' ? at + 2 : -1;
+        }
+
+        var (depth, lists) = (1, 0u);
+
+    Member:
+        if (At(save, at) != '\\' || At(save, at + 1) != '"')
+        {
+            return -1;
+        }
+
+        at += 2;
+
+    KeyText:
+        // Most texts hold no escape: a key's closing quote, its colon and a text's opening quote, or a value of another kind.
+        var stop = marks.Stop(at);
+        if (stop <= save.Length - sizeof(ulong))
+        {
+            var word = BinaryPrimitives.ReadUInt64LittleEndian(save[stop..]);
+            if ((word & FiveBytes) == CloseColonOpen)
             {
+                at = stop + 5;
+                goto ValueText;
+            }
+
+            if ((word & ThreeBytes) == CloseColon)
+            {
+                at = stop + 3;
+                goto Value;
+            }
+        }
+
+        if ((at = Text(save, at, ref marks)) < 0 || At(save, at) != ':')
+        {
+            return -1;
+        }
+
+        at++;
+        goto Value;
+
+    ValueText:
+        // A value's closing quote and the comma before the next text, or its closing quote alone.
+        stop = marks.Stop(at);
+        if (stop <= save.Length - sizeof(ulong))
+        {
+            var word = BinaryPrimitives.ReadUInt64LittleEndian(save[stop..]);
+            if ((word & FiveBytes) == CloseCommaOpen)
+            {
+                at = stop + 5;
+                if ((lists & 1) != 0)
+                {
+                    goto ValueText;
+                }
+
+                goto KeyText;
+            }
+
+            if ((word & TwoBytes) == Close)
+            {
+                at = stop + 2;
+                goto AfterValue;
+            }
+        }
+
+        at = Text(save, at, ref marks);
+        goto AfterValue;
+
+    InList:
+        if (At(save, at) is >= (byte)'0' and <= (byte)'9')
+        {
+            at = Numbers(save, at, ref marks);
+            goto AfterValue;
+        }
+
+    Value:
+        switch (At(save, at))
+        {
+            case (byte)'\\' when At(save, at + 1) == '"':
+                at += 2;
+                goto ValueText;
+            case (byte)'{' or (byte)'[' when depth < MostDepth && At(save, at + 1) == At(save, at) + 2:
+                // An empty object or list, which holds no member to read: its closing mark is two after its opening one.
+                at += 2;
+                break;
+            case (byte)'{' or (byte)'[' when depth < MostDepth:
+                var isList = save[at] == '[';
+                (depth, lists, at) = (depth + 1, (lists << 1) | (isList ? 1u : 0u), at + 1);
+                if (isList)
+                {
+                    goto InList;
+                }
+
+                goto Member;
+            case (byte)'t':
+                at = save[at..].StartsWith("true"u8) ? at + 4 : -1;
+                break;
+            case (byte)'f':
+                at = save[at..].StartsWith("false"u8) ? at + 5 : -1;
+                break;
+            case (byte)'n':
+                at = save[at..].StartsWith("null"u8) ? at + 4 : -1;
+                break;
+            case (byte)'-':
+                at = Number(save, at + 1, ref marks);
+                break;
+            case >= (byte)'0' and <= (byte)'9':
+                at = Number(save, at, ref marks);
+                break;
+            default:
                 return -1;
-            }
-
-            switch (At(save, at))
-            {
-                case (byte)',':
-                    at++;
-                    continue;
-                case (byte)'}':
-                    return at + 1;
-                default:
-                    return -1;
-            }
-        }
-    }
-
-    // The place after a list whose values begin here, after its bracket, or -1.
-    private static int List(ReadOnlySpan<byte> save, int at, int depth)
-    {
-        if (At(save, at) == ']')
-        {
-            return at + 1;
         }
 
-        while (true)
+    AfterValue:
+        if (at < 0)
         {
-            if ((at = Value(save, at, depth, isInList: true)) < 0)
-            {
+            return -1;
+        }
+
+        switch (At(save, at))
+        {
+            case (byte)',':
+                at++;
+                if ((lists & 1) != 0)
+                {
+                    goto InList;
+                }
+
+                goto Member;
+            case (byte)'}' when (lists & 1) == 0:
+            case (byte)']' when (lists & 1) != 0:
+                at++;
+                (depth, lists) = (depth - 1, lists >> 1);
+                if (depth > 0)
+                {
+                    goto AfterValue;
+                }
+
+                return At(save, at) == '"' ? at + 1 : -1;
+            default:
                 return -1;
-            }
-
-            switch (At(save, at))
-            {
-                case (byte)',':
-                    at++;
-                    continue;
-                case (byte)']':
-                    return at + 1;
-                default:
-                    return -1;
-            }
         }
     }
-
-    // The place after the value that begins here, or -1; in a list, after the run of whole numbers that it begins, if it does.
-    private static int Value(ReadOnlySpan<byte> save, int at, int depth, bool isInList) => At(save, at) switch
-    {
-        (byte)'\\' when At(save, at + 1) == '"' => Text(save, at + 2),
-        (byte)'{' => depth < MostDepth ? Object(save, at + 1, depth + 1) : -1,
-        (byte)'[' => depth < MostDepth ? List(save, at + 1, depth + 1) : -1,
-        (byte)'t' => save[at..].StartsWith("true"u8) ? at + 4 : -1,
-        (byte)'f' => save[at..].StartsWith("false"u8) ? at + 5 : -1,
-        (byte)'n' => save[at..].StartsWith("null"u8) ? at + 4 : -1,
-        (byte)'-' => Number(save, at + 1),
-        >= (byte)'0' and <= (byte)'9' => isInList ? Numbers(save, at) : Number(save, at),
-        _ => -1,
-    };
 
     // The place after the closing quote of a text within a model's text, which begins here, after its opening one: in the save each
     // of its quotes and backslashes stands escaped, and so does the backslash of each of its own escapes.
-    private static int Text(ReadOnlySpan<byte> save, int at)
+    private static int Text(ReadOnlySpan<byte> save, int at, ref Marks marks)
     {
         while (true)
         {
-            var stop = Stop(save, at);
+            var stop = marks.Stop(at);
             if (stop >= save.Length || save[at = stop] != '\\')
             {
                 // The model's text, and the save's, ends within it, or a control character stands in it, as in no JSON text.
@@ -197,9 +286,9 @@ internal static partial class ModelTexts
     }
 
     // The place after a number whose digits begin here, after its sign: a whole part of no leading zero, a fraction and an exponent.
-    private static int Number(ReadOnlySpan<byte> save, int at)
+    private static int Number(ReadOnlySpan<byte> save, int at, ref Marks marks)
     {
-        var whole = Digits(save, at);
+        var whole = marks.Digits(at);
         if (whole < 1 || (whole > 1 && save[at] == '0'))
         {
             return -1;
@@ -208,7 +297,7 @@ internal static partial class ModelTexts
         at += whole;
         if (At(save, at) == '.')
         {
-            var fraction = Digits(save, ++at);
+            var fraction = marks.Digits(++at);
             if (fraction < 1)
             {
                 return -1;
@@ -220,7 +309,7 @@ internal static partial class ModelTexts
         if (At(save, at) is (byte)'e' or (byte)'E')
         {
             at += At(save, at + 1) is (byte)'+' or (byte)'-' ? 2 : 1;
-            var exponent = Digits(save, at);
+            var exponent = marks.Digits(at);
             if (exponent < 1)
             {
                 return -1;
@@ -243,23 +332,27 @@ internal static partial class ModelTexts
         return end - at;
     }
 
-    // The place after a list's whole numbers from here, and the commas between them, read a block of bytes at a time: the place after
-    // the last of them, whose next byte the list's reading then judges. A number of another kind among them is read on its own.
-    private static int Numbers(ReadOnlySpan<byte> save, int at)
+    // The place after a list's whole numbers from here, and the commas between them, read from the marks of a block at a time: the
+    // place after the last of them, whose next byte the list's reading then judges. A number of another kind among them is read on
+    // its own.
+    private static int Numbers(ReadOnlySpan<byte> save, int at, ref Marks marks)
     {
         // Whether the byte before the block is a comma, or the lone zero that a number begins with; and where the last number began.
         var (afterComma, afterZero, last) = (true, false, at);
-        while (Vector256.IsHardwareAccelerated && at + Vector256<byte>.Count <= save.Length)
+        while (true)
         {
-            var block = Vector256.LoadUnsafe(ref MemoryMarshal.GetReference(save), (nuint)at);
-            var digits = Vector256.LessThan(block - Vector256.Create((byte)'0'), Vector256.Create((byte)10)).ExtractMostSignificantBits();
-            var commas = Vector256.Equals(block, Vector256.Create((byte)',')).ExtractMostSignificantBits();
+            var width = marks.From(at, out var digits, out var commas, out var zeros);
+            if (width == 0)
+            {
+                // Past the blocks that have come whole: a list whose whole numbers ended at a comma goes on with another value.
+                return afterComma && At(save, at) is < (byte)'0' or > (byte)'9' ? at - 1 : OneAtATime(save, last, ref marks);
+            }
+
             var length = BitOperations.TrailingZeroCount(~(digits | commas));
-            var within = length == 32 ? uint.MaxValue : (1u << length) - 1;
-            (digits, commas) = (digits & within, commas & within);
-            var zeros = Vector256.Equals(block, Vector256.Create((byte)'0')).ExtractMostSignificantBits() & within;
-            var firsts = digits & ((commas << 1) | (afterComma ? 1u : 0u));
-            if ((commas & ((commas << 1) | (afterComma ? 1u : 0u))) != 0 || ((zeros & firsts) & (digits >> 1)) != 0
+            var within = length == 64 ? ulong.MaxValue : (1UL << length) - 1;
+            (digits, commas, zeros) = (digits & within, commas & within, zeros & within);
+            var firsts = digits & ((commas << 1) | (afterComma ? 1UL : 0UL));
+            if ((commas & ((commas << 1) | (afterComma ? 1UL : 0UL))) != 0 || ((zeros & firsts) & (digits >> 1)) != 0
                 || (afterZero && (digits & 1) != 0))
             {
                 // Two commas together, or a number's leading zero.
@@ -268,28 +361,26 @@ internal static partial class ModelTexts
 
             if (commas != 0)
             {
-                last = at + 32 - BitOperations.LeadingZeroCount(commas);
+                last = at + 64 - BitOperations.LeadingZeroCount(commas);
             }
 
-            if (length < Vector256<byte>.Count)
+            if (length < width)
             {
                 var end = at + length;
-                return save[end] is (byte)'.' or (byte)'e' or (byte)'E' && last < end ? OneAtATime(save, last)
+                return save[end] is (byte)'.' or (byte)'e' or (byte)'E' && last < end ? OneAtATime(save, last, ref marks)
                     : save[end - 1] == ',' ? end - 1 : end;
             }
 
-            (afterComma, afterZero) = ((commas >> 31) != 0, ((zeros & firsts) >> 31) != 0);
-            at += Vector256<byte>.Count;
+            (afterComma, afterZero) = (((commas >> (width - 1)) & 1) != 0, (((zeros & firsts) >> (width - 1)) & 1) != 0);
+            at += width;
         }
-
-        return OneAtATime(save, last);
     }
 
-    private static int OneAtATime(ReadOnlySpan<byte> save, int at)
+    private static int OneAtATime(ReadOnlySpan<byte> save, int at, ref Marks marks)
     {
         while (true)
         {
-            var end = Number(save, at);
+            var end = Number(save, at, ref marks);
             if (end < 0 || At(save, end) != ',' || At(save, end + 1) is < (byte)'0' or > (byte)'9')
             {
                 return end;

@@ -111,7 +111,7 @@ internal sealed class SyncFeature(BackendContext backend) : Feature(backend)
         }
 
         // The slow part, before the transaction, so that no other write waits for it; most of the packing was done as the body came.
-        var figures = SaveFigures.Of(request.Data.Span);
+        var figures = arriving?.FiguresOf(request.Data.Memory) ?? SaveFigures.Of(request.Data.Span);
         stamps?.Figured();
         var packed = arriving?.Take(request.Data.Memory) ?? SavedDocument.PackLent(request.Data.Span);
         stamps?.Packed();
