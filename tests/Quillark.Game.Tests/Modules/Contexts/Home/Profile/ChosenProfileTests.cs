@@ -85,6 +85,32 @@ public sealed class ChosenProfileTests
     }
 
     [Fact]
+    public void The_player_s_own_row_drawn_before_a_picture_was_chosen_wears_it_whether_it_was_chosen_here_or_on_the_other_device()
+    {
+        using var game = LeaderboardPageScreens.Introduced();
+        using var tablet = game.SecondDeviceOfThePlayer();
+        game.GoTo(PageType.Leaderboard);
+        game.Advance(0.5f);
+        game.GoTo(PageType.Home);
+
+        ChooseFox(game);
+        game.Tap("Close");
+        game.GoTo(PageType.Leaderboard);
+        game.Advance(0.5f);
+        Assert.Equal(ProfileArt.Picture("fox"), OwnRowPicture(game));
+
+        tablet.Post<GetUserPlayerProfileResponse>(Routes.ChangeProfile, new ChangeUserPlayerProfileRequest { ImageId = "owl" });
+        game.Advance(61);
+        Assert.Equal(ProfileArt.Picture("owl"), OwnRowPicture(game));
+
+        static Sprite? OwnRowPicture(GameDriver game)
+        {
+            var list = game.Find<LeaderboardList>()!;
+            return ((LeaderboardRowView)list.ScrollBar.Node.Get<BasicScrollAdapter>()!.GetViewAt(list.Rows.GetUserIndex())!).Avatar.Sprite;
+        }
+    }
+
+    [Fact]
     public void The_pass_bought_on_the_other_device_dresses_the_player_here_over_the_name_and_picture_chosen_there_that_this_device_has_not_heard_of()
     {
         using var game = GameDriver.AtHome(26, new GameSetup

@@ -53,6 +53,9 @@ public sealed class RivalNamesTests
         Assert.Equal(
             racers.Select((_, column) => column == own ? ProfileIds.MagicPassNameStyle : ""),
             shown.Select(racer => racer.Style));
+        Assert.Equal(
+            racers.Select((racer, column) => column == own ? ProfileIds.MagicPassFrame : racer.Frame),
+            shown.Select(racer => racer.Frame));
     }
 
     [Fact]
@@ -121,7 +124,7 @@ public sealed class RivalNamesTests
         return player;
     }
 
-    private static List<(string Name, string Style)> Racers(JetpackRaceWithStagePopUp popup) =>
+    private static List<(string Name, string Style, string Frame)> Racers(JetpackRaceWithStagePopUp popup) =>
         [.. popup.Node.GetAllInChildren<JetpackRaceWithStageProfileView>().Where(view => view.Node.ActiveInTree)
-            .Select(view => (view.ProfileNameStyleView.Text, view.ProfileNameStyleView.NameStyleId))];
+            .Select(view => (view.ProfileNameStyleView.Text, view.ProfileNameStyleView.NameStyleId, view.ProfileFrameView.FrameId))];
 }

@@ -1,6 +1,9 @@
 namespace Quillark.Game.Home;
 
-/// <summary>Anybody's picture. Another player's photo replaces its placeholder as soon as it arrives.</summary>
+/// <summary>
+/// Anybody's picture. Another player's photo replaces its placeholder as soon as it arrives; the player's own follows what the player
+/// wears, chosen here or on another device after it was drawn.
+/// </summary>
 public sealed class ProfileImageView(SpriteRenderer renderer) : Component
 {
     private string _userId = "";
@@ -24,10 +27,18 @@ public sealed class ProfileImageView(SpriteRenderer renderer) : Component
     protected override void OnEnabled()
     {
         SignalBus.Get<ProfileSpriteLoadedSignal>().Subscribe(OnProfileImageChanged);
+        SignalBus.Get<ProfileInfoUpdated>().Subscribe(OnOwnProfileChanged);
+        SignalBus.Get<FacebookStateChanged>().Subscribe(OnOwnProfileChanged);
         OnProfileImageChanged(_userId, _pictureId);
+        OnOwnProfileChanged();
     }
 
-    protected override void OnDisabled() => SignalBus.Get<ProfileSpriteLoadedSignal>().Unsubscribe(OnProfileImageChanged);
+    protected override void OnDisabled()
+    {
+        SignalBus.Get<ProfileSpriteLoadedSignal>().Unsubscribe(OnProfileImageChanged);
+        SignalBus.Get<ProfileInfoUpdated>().Unsubscribe(OnOwnProfileChanged);
+        SignalBus.Get<FacebookStateChanged>().Unsubscribe(OnOwnProfileChanged);
+    }
 
     private void OnProfileImageChanged(string userId, string pictureId)
     {
@@ -36,20 +47,67 @@ public sealed class ProfileImageView(SpriteRenderer renderer) : Component
             ShowOthersProfileImage(userId, pictureId);
         }
     }
+
+    private void OnOwnProfileChanged()
+    {
+        if (_isOwn)
+        {
+            ShowOwnProfileImage();
+        }
+    }
 }
 
 /// <summary>One frame that a <see cref="ProfileFrameView"/> can wear: its id, its object and the renderer that draws it.</summary>
 public sealed record FrameObjectView(string FrameId, Node FrameObject, SpriteRenderer FrameRenderer);
 
-/// <summary>The frame around a portrait: the entry of the frame asked for, or else the first entry, which is the plain frame.</summary>
+/// <summary>
+/// The frame around a portrait: the entry of the frame asked for, or else the first entry, which is the plain frame. The player's own
+/// follows what the player wears, as the picture does.
+/// </summary>
 public sealed class ProfileFrameView(IReadOnlyList<FrameObjectView> frameObjects) : Component
 {
+    private bool _isOwn;
+
     /// <summary>The id of the frame shown.</summary>
     public string FrameId => ActiveFrame?.FrameId ?? "";
 
     private FrameObjectView? ActiveFrame => frameObjects.FirstOrDefault(frame => frame.FrameObject.ActiveSelf);
 
     public void Initialize(string? frameId)
+    {
+        _isOwn = false;
+        Show(frameId);
+    }
+
+    public void ShowOwnProfileFrame()
+    {
+        Show(ContextsContainer.Get<PlayerService>().GetProfileInfo().frameId);
+        _isOwn = true;
+    }
+
+    public void ShowDefaultProfileFrame() => Initialize("");
+
+    public SpriteRenderer? GetActiveRenderer() => ActiveFrame?.FrameRenderer;
+
+    public SpriteRenderer? GetDefaultRenderer() => frameObjects.Count > 0 ? frameObjects[0].FrameRenderer : null;
+
+    protected override void OnEnabled()
+    {
+        SignalBus.Get<ProfileInfoUpdated>().Subscribe(OnOwnProfileChanged);
+        OnOwnProfileChanged();
+    }
+
+    protected override void OnDisabled() => SignalBus.Get<ProfileInfoUpdated>().Unsubscribe(OnOwnProfileChanged);
+
+    private void OnOwnProfileChanged()
+    {
+        if (_isOwn)
+        {
+            ShowOwnProfileFrame();
+        }
+    }
+
+    private void Show(string? frameId)
     {
         frameId ??= "";
         var isMatched = false;
@@ -65,14 +123,6 @@ public sealed class ProfileFrameView(IReadOnlyList<FrameObjectView> frameObjects
             frameObjects[0].FrameObject.SetActive(true);
         }
     }
-
-    public void ShowOwnProfileFrame() => Initialize(ContextsContainer.Get<PlayerService>().GetProfileInfo().frameId);
-
-    public void ShowDefaultProfileFrame() => Initialize("");
-
-    public SpriteRenderer? GetActiveRenderer() => ActiveFrame?.FrameRenderer;
-
-    public SpriteRenderer? GetDefaultRenderer() => frameObjects.Count > 0 ? frameObjects[0].FrameRenderer : null;
 }
 
 /// <summary>The player's own picture, frame and token, kept up to date.</summary>
