@@ -71,16 +71,17 @@ public static class AccountSaves
         var deviceHolds = new SaveSummary(player.GetLevel(), ContextsContainer.Get<InventoryService>().GetVisibleCurrencyAmountByType(CurrencyType.Coin));
         if (wasSignedIn)
         {
-            return accountSave is null ? await StartAnew(sync, account) : Take(sync, accountSave);
+            return accountSave is null ? await StartAnew(sync, account) : Take(sync, accountSave, account);
         }
 
         var keepsDevice = !accountHolds.HasProgress
             || (deviceHolds.HasProgress && await SaveChoicePopup.Ask(deviceHolds, accountHolds));
-        return keepsDevice ? await Keep(sync, player, account) : accountSave is null ? await StartAnew(sync, account) : Take(sync, accountSave);
+        return keepsDevice ? await Keep(sync, player, account)
+            : accountSave is null ? await StartAnew(sync, account) : Take(sync, accountSave, account);
     }
 
-    private static SaveSettled Take(SyncService sync, GetDataResponse save) =>
-        sync.TakeSave(save) ? SaveSettled.AccountSaveTaken : SaveSettled.Failed;
+    private static SaveSettled Take(SyncService sync, GetDataResponse save, FbLoginResponse account) =>
+        sync.TakeSave(save, account.SaveUploadedHere) ? SaveSettled.AccountSaveTaken : SaveSettled.Failed;
 
     private static async Task<SaveSettled> Keep(SyncService sync, PlayerService player, FbLoginResponse account)
     {

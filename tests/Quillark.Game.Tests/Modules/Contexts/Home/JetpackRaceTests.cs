@@ -182,7 +182,7 @@ public sealed class JetpackRaceTests
         Assert.Equal(coins + 150, game.Coins);
         Assert.DoesNotContain("TapToClaimRewards".Localize(), game.Texts);
         Assert.Contains("TapToContinue".Localize(), game.Texts);
-        Assert.Contains(game.Texts, text => text.Contains("RocketRaceRewards".Localize(), StringComparison.Ordinal));
+        Assert.Contains("PaidAtStartFrom".Localize("RocketRaceRewards".Localize()), game.Texts);
 
         // A tap shows the pack's cards, which were in the album already, and nothing is counted twice.
         var opened = game.Collection.GetTotalCardCountInInventory() - cards;

@@ -24,4 +24,10 @@ public sealed class InventoryModel
 
     /// <summary>What granted the pending rewards, each once, until none pend: a start that pays them says where they came from.</summary>
     public List<CurrencyEarnReason> PendingReasons { get; set; } = [];
+
+    /// <summary>
+    /// The pending rewards came with a save that another device of the player uploaded while they were on their way there, and that
+    /// this device took: nothing closed here, and the start that pays them says where they came from. Goes with the reasons.
+    /// </summary>
+    public bool IsPendingFromAnotherDevice { get; set; }
 }

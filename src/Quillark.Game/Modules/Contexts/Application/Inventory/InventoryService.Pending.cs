@@ -10,11 +10,21 @@ public sealed partial class InventoryService
     /// <summary>What granted what this start found pending, as far as the wallet kept it.</summary>
     public List<CurrencyEarnReason> PaidAtStartFrom { get; private set; } = [];
 
-    public (List<RewardModel> Paid, List<CurrencyEarnReason> From) TakePaidAtStart()
+    /// <summary>What this start found pending was on its way on another device of the player, whose save it came in.</summary>
+    public bool IsPaidAtStartFromAnotherDevice { get; private set; }
+
+    public (List<RewardModel> Paid, List<CurrencyEarnReason> From, bool IsFromAnotherDevice) TakePaidAtStart()
     {
-        var taken = (PaidAtStart, PaidAtStartFrom);
-        (PaidAtStart, PaidAtStartFrom) = ([], []);
+        var taken = (PaidAtStart, PaidAtStartFrom, IsPaidAtStartFromAnotherDevice);
+        (PaidAtStart, PaidAtStartFrom, IsPaidAtStartFromAnotherDevice) = ([], [], false);
         return taken;
+    }
+
+    /// <summary>Said of a save just taken that another device uploaded: what it holds pending was on its way there.</summary>
+    public void TakePendingAsFromAnotherDevice()
+    {
+        Model.IsPendingFromAnotherDevice = IsAnythingPending();
+        SaveNow();
     }
 
     /// <summary>Notes what granted rewards just pended; the note goes once nothing is pending any more.</summary>
@@ -91,9 +101,10 @@ public sealed partial class InventoryService
 
     private void PendingChanged(bool isChanged)
     {
-        if (Model.PendingReasons.Count > 0 && !IsAnythingPending())
+        if ((Model.PendingReasons.Count > 0 || Model.IsPendingFromAnotherDevice) && !IsAnythingPending())
         {
             Model.PendingReasons.Clear();
+            Model.IsPendingFromAnotherDevice = false;
         }
 
         MarkDataForLateUpdate();

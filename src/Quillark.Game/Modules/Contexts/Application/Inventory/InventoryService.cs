@@ -27,7 +27,8 @@ public sealed partial class InventoryService(
     public void InitializeData()
     {
         NormalizeLifeFillDate();
-        (PaidAtStart, PaidAtStartFrom) = ([.. PendingRewards()], [.. Model.PendingReasons]);
+        (PaidAtStart, PaidAtStartFrom, IsPaidAtStartFromAnotherDevice) =
+            ([.. PendingRewards()], [.. Model.PendingReasons], Model.IsPendingFromAnotherDevice);
         ApplyAllPending();
     }
 

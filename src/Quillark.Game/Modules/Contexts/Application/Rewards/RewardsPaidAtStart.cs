@@ -12,17 +12,22 @@ public sealed class TryShowRewardsPaidAtStartCommand : HomeStep
 
     protected override Task ShowAsync() => WithInput(() =>
     {
-        var (paid, from) = Get<InventoryService>().TakePaidAtStart();
+        var (paid, from, isFromAnotherDevice) = Get<InventoryService>().TakePaidAtStart();
         var packs = Get<CollectionService>().GetUnrevealedPacks();
         List<OpenedCardPackData> shown = [.. packs.Select(pack => new OpenedCardPackData(pack.PackId, [.. pack.Cards]))];
-        return Get<BulkRewardAnimationService>().ShowPaid(paid, shown, Note([.. from, .. packs.Select(pack => pack.Reason)]));
+        var note = Note([.. from, .. packs.Select(pack => pack.Reason)], isFromAnotherDevice);
+        return Get<BulkRewardAnimationService>().ShowPaid(paid, shown, note);
     });
 
-    /// <summary>Where the rewards came from, by the names of their own reward screens, each once.</summary>
-    internal static string Note(IEnumerable<CurrencyEarnReason> reasons)
+    /// <summary>
+    /// Where the rewards came from, by the names of their own reward screens, each once; and whether this game closed on them or
+    /// another device of the player was showing them when it uploaded the save that this one took.
+    /// </summary>
+    internal static string Note(IEnumerable<CurrencyEarnReason> reasons, bool isFromAnotherDevice)
     {
         List<string> sources = [.. reasons.Select(SourceTerm).OfType<string>().Distinct().Select(term => term.Localize())];
-        return sources.Count == 0 ? "PaidAtStart".Localize() : "PaidAtStartFrom".Localize(string.Join(", ", sources));
+        var (plain, from) = isFromAnotherDevice ? ("PaidOnAnotherDevice", "PaidOnAnotherDeviceFrom") : ("PaidAtStart", "PaidAtStartFrom");
+        return sources.Count == 0 ? plain.Localize() : from.Localize(string.Join(", ", sources));
     }
 
     private static string? SourceTerm(CurrencyEarnReason reason) => reason switch

@@ -27,6 +27,9 @@ public sealed partial class SyncService(
     private List<ISyncable> _syncables = [];
     private RemoteConfigs _remoteConfigs = null!;
     private Task<ApiResponse<GetDataResponse>>? _getDataResponseTask;
+
+    // Whether the backend's copy that the start may take is one that this device uploaded.
+    private bool _isWantedSaveUploadedHere;
     private bool _isUploadDue;
 
     // An upload failed in this sitting, and none went up or was taken since: what was played meanwhile is on this device alone.
@@ -138,6 +141,7 @@ public sealed partial class SyncService(
     public async Task TryStartLoadingDataFromRemote(RemoteSave remote)
     {
         ShouldOverwriteDataFromRemote = IsRemoteSaveWanted(remote);
+        _isWantedSaveUploadedHere = remote.UploadedHere;
         if (ShouldOverwriteDataFromRemote && await FetchDataFromRemoteAndDetectReInstall() && remote.ForceFetch)
         {
             AckForceFetched();
@@ -165,7 +169,7 @@ public sealed partial class SyncService(
             return false;
         }
 
-        return TakeSave(answer.Data);
+        return TakeSave(answer.Data, _isWantedSaveUploadedHere);
     }
 
     /// <summary>The last download brought the backend's copy, which is yet to be taken.</summary>
@@ -220,8 +224,11 @@ public sealed partial class SyncService(
         return true;
     }
 
-    /// <summary>True when the save took the local models' place; otherwise all of those are as they were.</summary>
-    public bool TakeSave(GetDataResponse save)
+    /// <summary>
+    /// True when the save took the local models' place; otherwise all of those are as they were. One that another device uploaded
+    /// brings what was pending there, which the start that pays it says.
+    /// </summary>
+    public bool TakeSave(GetDataResponse save, bool isUploadedHere)
     {
         try
         {
@@ -240,6 +247,10 @@ public sealed partial class SyncService(
         }
 
         TakeChosenProfile();
+        if (!isUploadedHere)
+        {
+            ContextsContainer.Find<InventoryService>()?.TakePendingAsFromAnotherDevice();
+        }
 
         HoldSaveRevision(save.SaveRevision, isTaken: true);
         (_holdsUnsentPlay, _isSaveToTake, _isHeldUploadDue) = (false, false, false);

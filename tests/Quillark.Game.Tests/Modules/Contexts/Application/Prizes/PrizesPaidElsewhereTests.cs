@@ -381,6 +381,35 @@ public sealed class PrizesPaidElsewhereTests
         Assert.InRange((end - joined).TotalMinutes, 89.5, 90.5);
     }
 
+    // The tablet's save went up while its daily gift was on its way to the counter there, as a save goes up a moment after a claim.
+    // This device takes that save at its next start, where nothing had closed, and shows the gift once, as come from the tablet.
+    [Fact]
+    public void A_gift_on_its_way_on_the_tablet_as_its_save_went_up_is_shown_here_once_as_come_from_there()
+    {
+        using var game = GameDriver.AtHome(20);
+        using var tablet = game.SecondDeviceOfThePlayer();
+        var wallet = new InventoryModel
+        {
+            CurrencyAmountByType = { [(int)CurrencyType.Coin] = TabletCoins },
+            PendingCurrencyAmountByType = { [(int)CurrencyType.Coin] = 100 },
+            PendingReasons = [CurrencyEarnReason.DailyReward],
+            LifeFillDate = Clock.UtcNow,
+        };
+        tablet.Synchronise(TabletLevel, TabletCoins, others: new Dictionary<string, string> { [InventoryService.ModelName] = JsonDefaults.Serialize(wallet) });
+
+        game.KillAndRelaunch();
+        game.WaitFor(GameDriver.WelcomeBack);
+        game.Advance(2);
+
+        Assert.Contains("PaidOnAnotherDeviceFrom".Localize("DailyBonusRewards".Localize()), game.Texts);
+        game.Tap("ClaimRewards");
+        game.WaitForHome();
+        Assert.Equal((TabletLevel, TabletCoins + 100), (game.Get<PlayerService>().GetLevel(), game.Coins));
+        game.KillAndRelaunch();
+        game.WaitForHome();
+        Assert.False(game.Sees(GameDriver.WelcomeBack));
+    }
+
     // The tablet joins with the first race's gift, half an hour of lives, and says what it gave, as a game does.
     private static void JoinARaceOn(RivalClient tablet)
     {
