@@ -107,7 +107,7 @@ internal sealed class BodyIntake(HostLimits limits, Action<string> log)
 
             // Most bodies have come whole with their request: those are taken as they lie, with no watch on a wait that never comes.
             var sinceLastStretch = 0;
-            if (reader.TryRead(out var arrived) && Took(context, reader, body, arrived, whole, arrival, ref lookedOn, out sinceLastStretch))
+            if (TryRead(context, reader, out var arrived) && Took(context, reader, body, arrived, whole, arrival, ref lookedOn, out sinceLastStretch))
             {
                 HostFigures.BodyIntake.Record(Stopwatch.GetElapsedTime(began + lookedOn).TotalMilliseconds);
                 return body;
@@ -503,10 +503,27 @@ internal sealed class BodyIntake(HostLimits limits, Action<string> log)
         }
         catch (IOException reset)
         {
-            // A client that resets its connection in the middle of a body may be heard before the request counts as aborted: its
-            // doing too.
-            context.Abort();
-            throw new BadHttpRequestException("The connection was reset.", StatusCodes.Status400BadRequest, reset);
+            throw WasReset(context, reset);
         }
+    }
+
+    /// <summary>Takes what has already arrived, if anything has; a connection reset before the body was looked at is heard here.</summary>
+    private static bool TryRead(HttpContext context, PipeReader reader, out ReadResult arrived)
+    {
+        try
+        {
+            return reader.TryRead(out arrived);
+        }
+        catch (IOException reset) when (reset is not BadHttpRequestException)
+        {
+            throw WasReset(context, reset);
+        }
+    }
+
+    // A client that resets its connection in the middle of a body may be heard before the request counts as aborted: its doing too.
+    private static BadHttpRequestException WasReset(HttpContext context, IOException reset)
+    {
+        context.Abort();
+        return new BadHttpRequestException("The connection was reset.", StatusCodes.Status400BadRequest, reset);
     }
 }
