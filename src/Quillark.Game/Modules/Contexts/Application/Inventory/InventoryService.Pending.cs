@@ -20,7 +20,9 @@ public sealed partial class InventoryService
         return taken;
     }
 
-    /// <summary>Said of a save just taken that another device uploaded: what it holds pending was on its way there.</summary>
+    /// <summary>What is pending now came with a save that another device of the player uploaded; a pack opened of it says so.</summary>
+    public bool IsPendingFromAnotherDevice => Model.IsPendingFromAnotherDevice;
+
     public void TakePendingAsFromAnotherDevice()
     {
         Model.IsPendingFromAnotherDevice = IsAnythingPending();

@@ -6,7 +6,8 @@ public sealed partial class InventoryService(
     RemoteConfigs remoteConfigs,
     NotificationService notificationService,
     AdMediationStatSender mediation)
-    : SyncedDataService<InventoryModel>(saveLoad, ModelName), IInitializeForNewDownload, IDataInitializable, IInventoryHoldings
+    : SyncedDataService<InventoryModel>(saveLoad, ModelName), IInitializeForNewDownload, IDataInitializable, IInventoryHoldings,
+    IKeepsPrizesOnTheirWay
 {
     public const string ModelName = "InventoryModelV2";
 

@@ -15,19 +15,35 @@ public sealed class TryShowRewardsPaidAtStartCommand : HomeStep
         var (paid, from, isFromAnotherDevice) = Get<InventoryService>().TakePaidAtStart();
         var packs = Get<CollectionService>().GetUnrevealedPacks();
         List<OpenedCardPackData> shown = [.. packs.Select(pack => new OpenedCardPackData(pack.PackId, [.. pack.Cards]))];
-        var note = Note([.. from, .. packs.Select(pack => pack.Reason)], isFromAnotherDevice);
-        return Get<BulkRewardAnimationService>().ShowPaid(paid, shown, note);
+
+        // A wallet that paid without a note of what granted it still says where it was kept.
+        List<CurrencyEarnReason> walletFrom = from.Count == 0 && paid.Count > 0 ? [CurrencyEarnReason.None] : from;
+        List<PaidFrom> sources =
+        [
+            .. walletFrom.Select(reason => new PaidFrom(reason, isFromAnotherDevice)),
+            .. packs.Select(pack => new PaidFrom(pack.Reason, pack.IsFromAnotherDevice)),
+        ];
+        return Get<BulkRewardAnimationService>().ShowPaid(paid, shown, Note(sources));
     });
 
     /// <summary>
-    /// Where the rewards came from, by the names of their own reward screens, each once; and whether this game closed on them or
-    /// another device of the player was showing them when it uploaded the save that this one took.
+    /// Where the rewards came from, by the names of their own reward screens, each once: a line for those that this game kept when it
+    /// closed, and one for those that another device of the player was showing when it uploaded the save that this one took.
     /// </summary>
-    internal static string Note(IEnumerable<CurrencyEarnReason> reasons, bool isFromAnotherDevice)
+    internal static string Note(IReadOnlyCollection<PaidFrom> sources)
     {
-        List<string> sources = [.. reasons.Select(SourceTerm).OfType<string>().Distinct().Select(term => term.Localize())];
-        var (plain, from) = isFromAnotherDevice ? ("PaidOnAnotherDevice", "PaidOnAnotherDeviceFrom") : ("PaidAtStart", "PaidAtStartFrom");
-        return sources.Count == 0 ? plain.Localize() : from.Localize(string.Join(", ", sources));
+        if (sources.Count == 0)
+        {
+            return "PaidAtStart".Localize();
+        }
+
+        return string.Join("\n", sources.GroupBy(source => source.IsFromAnotherDevice).OrderBy(group => group.Key).Select(group =>
+        {
+            List<string> names =
+                [.. group.Select(source => SourceTerm(source.Reason)).OfType<string>().Distinct().Select(term => term.Localize())];
+            var (plain, named) = group.Key ? ("PaidOnAnotherDevice", "PaidOnAnotherDeviceFrom") : ("PaidAtStart", "PaidAtStartFrom");
+            return names.Count == 0 ? plain.Localize() : named.Localize(string.Join(", ", names));
+        }));
     }
 
     private static string? SourceTerm(CurrencyEarnReason reason) => reason switch
@@ -37,3 +53,6 @@ public sealed class TryShowRewardsPaidAtStartCommand : HomeStep
         _ => BulkRewardAnimationService.Titles.GetValueOrDefault(reason),
     };
 }
+
+/// <summary>What granted a reward paid at a start, and whether it was on its way on another device of the player.</summary>
+internal readonly record struct PaidFrom(CurrencyEarnReason Reason, bool IsFromAnotherDevice);

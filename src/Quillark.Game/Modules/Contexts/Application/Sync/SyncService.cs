@@ -25,6 +25,7 @@ public sealed partial class SyncService(
 
     private readonly SyncRemoteService _syncRemoteService = new(httpProxy, backendEnvironmentConfig);
     private List<ISyncable> _syncables = [];
+    private List<IKeepsPrizesOnTheirWay> _prizeKeepers = [];
     private RemoteConfigs _remoteConfigs = null!;
     private Task<ApiResponse<GetDataResponse>>? _getDataResponseTask;
 
@@ -54,6 +55,7 @@ public sealed partial class SyncService(
     {
         var container = ContextsContainer.CurrentContext.Container;
         _syncables = container.GetInstancesByInterfaceType<ISyncable>();
+        _prizeKeepers = container.GetInstancesByInterfaceType<IKeepsPrizesOnTheirWay>();
         _remoteConfigs = container.GetInstance<RemoteConfigs>();
         _isUploadDue = false;
         _holdsUnsentPlay = false;
@@ -249,7 +251,7 @@ public sealed partial class SyncService(
         TakeChosenProfile();
         if (!isUploadedHere)
         {
-            ContextsContainer.Find<InventoryService>()?.TakePendingAsFromAnotherDevice();
+            _prizeKeepers.ForEach(keeper => keeper.TakePendingAsFromAnotherDevice());
         }
 
         HoldSaveRevision(save.SaveRevision, isTaken: true);

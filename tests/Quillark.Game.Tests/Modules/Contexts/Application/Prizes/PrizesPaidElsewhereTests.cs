@@ -410,6 +410,65 @@ public sealed class PrizesPaidElsewhereTests
         Assert.False(game.Sees(GameDriver.WelcomeBack));
     }
 
+    public static TheoryData<string> PacksOnTheirWay => [.. PackOnItsWay.Keys];
+
+    /// <summary>
+    /// A race chest's card pack on its way on the tablet as its save went up, as the tablet's models then held it: one whose screen
+    /// was showing its cards, in the album and still to be shown; and one granted and not yet opened, in the wallet alone.
+    /// </summary>
+    private static Dictionary<string, Func<GameDriver, Dictionary<string, string>>> PackOnItsWay { get; } = new()
+    {
+        ["opened into the album"] = game =>
+        {
+            var album = JsonDefaults.Deserialize<CollectionModel>(game.Get<CollectionDataService>().SerializeModelForSync());
+            List<string> cards = [.. game.Collection.GetAllCards().Take(3).Select(card => card.Id)];
+            var season = album.CacheModel!;
+            season.CardInventory.AddRange(cards.Select(card => new CardInventoryDataModel { CardId = card, CardCount = 1 }));
+            season.UnrevealedPacks.Add(new() { PackId = 1, Cards = cards, Reason = CurrencyEarnReason.JetpackRaceWithStage });
+            return new() { [CollectionDataService.ModelName] = JsonDefaults.Serialize(album) };
+        },
+        ["granted to the wallet"] = _ => new()
+        {
+            [InventoryService.ModelName] = JsonDefaults.Serialize(new InventoryModel
+            {
+                CurrencyAmountByType = { [(int)CurrencyType.Coin] = TabletCoins },
+                PendingCollectionPackAmountByType = { [1] = 1 },
+                PendingReasons = [CurrencyEarnReason.JetpackRaceWithStage],
+                LifeFillDate = Clock.UtcNow,
+            }),
+        },
+    };
+
+    // The tablet's save went up while a chest's card pack was on its way there, with nothing of the wallet's beside it. This device
+    // takes the save at its next start and shows the pack once, as come from the tablet: nothing had closed here.
+    [Theory]
+    [MemberData(nameof(PacksOnTheirWay))]
+    public void A_card_pack_on_its_way_on_the_tablet_as_its_save_went_up_is_shown_here_once_as_come_from_there(string way)
+    {
+        using var game = GameDriver.InCollection(20);
+        using var tablet = game.SecondDeviceOfThePlayer();
+        tablet.Synchronise(TabletLevel, TabletCoins, others: PackOnItsWay[way](game));
+
+        game.KillAndRelaunch();
+        game.WaitFor(GameDriver.WelcomeBack);
+        game.Advance(2);
+
+        var shown = game.Get<BulkRewardAnimationService>().Node.GetAllInChildren<CurrencyView>(includeInactive: false);
+        Assert.Equal([(int)CurrencyType.CollectionPack], shown.Select(view => view.Id));
+        Assert.Contains("PaidOnAnotherDeviceFrom".Localize("RocketRaceRewards".Localize()), game.Texts);
+        Assert.DoesNotContain(game.Texts, text => text.Contains("PaidAtStart".Localize(), StringComparison.Ordinal));
+        var cards = game.Collection.GetTotalCardCountInInventory();
+        game.Tap("ClaimRewards");
+        game.WaitUntil(() => game.CanTap("ClaimCards"), what: "the pack's cards");
+        game.Tap("ClaimCards");
+        game.WaitForHome();
+        Assert.Equal((TabletCoins, cards), (game.Coins, game.Collection.GetTotalCardCountInInventory()));
+
+        game.KillAndRelaunch();
+        game.WaitForHome();
+        Assert.False(game.Sees(GameDriver.WelcomeBack));
+    }
+
     // The tablet joins with the first race's gift, half an hour of lives, and says what it gave, as a game does.
     private static void JoinARaceOn(RivalClient tablet)
     {

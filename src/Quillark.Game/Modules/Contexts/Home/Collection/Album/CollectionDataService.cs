@@ -2,7 +2,7 @@ namespace Quillark.Game.Home;
 
 /// <summary>Stores the season that runs and its album. Without a season, queries answer empty and changes are ignored.</summary>
 public sealed class CollectionDataService(ISaveLoad<CollectionModel> saveLoad)
-    : SyncedDataService<CollectionModel>(saveLoad, ModelName)
+    : SyncedDataService<CollectionModel>(saveLoad, ModelName), IKeepsPrizesOnTheirWay
 {
     public const string ModelName = "CollectionModelV2";
 
@@ -166,6 +166,15 @@ public sealed class CollectionDataService(ISaveLoad<CollectionModel> saveLoad)
     public void AddUnrevealedPack(UnrevealedPackModel pack) => Change(season => season.UnrevealedPacks.Add(pack));
 
     public void RemoveUnrevealedPack(UnrevealedPackModel pack) => Change(season => season.UnrevealedPacks.Remove(pack));
+
+    public void TakePendingAsFromAnotherDevice()
+    {
+        if (GetUnrevealedPacks() is { Count: > 0 } packs)
+        {
+            packs.ForEach(pack => pack.IsFromAnotherDevice = true);
+            SaveNow();
+        }
+    }
 
     /// <summary>A stored or downloaded season may lack the lists that a newer game keeps.</summary>
     protected override void OnModelReplaced()

@@ -48,6 +48,12 @@ public sealed class UnrevealedPackModel
     public List<string> Cards { get; set; } = [];
 
     public CurrencyEarnReason Reason { get; set; }
+
+    /// <summary>
+    /// It came in a save that another device of the player uploaded while the pack was on its way there, and that this device took:
+    /// the start that shows it says so, where a pack that this game kept when it closed is said to be kept.
+    /// </summary>
+    public bool IsFromAnotherDevice { get; set; }
 }
 
 /// <summary>The copies of one card in the album.</summary>

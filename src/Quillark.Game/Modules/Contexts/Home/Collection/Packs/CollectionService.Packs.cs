@@ -29,14 +29,18 @@ public sealed partial class CollectionService
 
     /// <summary>
     /// Opens a pack for a screen that shows its cards. The cards are in the album at once, so that a closed window cannot lose or repeat
-    /// them, and the pack is kept as unrevealed until the screen has shown it: the next start shows it then.
+    /// them, and the pack is kept as unrevealed until the screen has shown it: the next start shows it then, as come from another
+    /// device of the player when it was on its way there.
     /// </summary>
-    public OpenedCardPackData OpenPackToShow(int packId, CurrencyEarnReason source)
+    public OpenedCardPackData OpenPackToShow(int packId, CurrencyEarnReason source, bool isFromAnotherDevice = false)
     {
         var opened = OpenPack(packId, source);
         if (opened.Cards.Count > 0)
         {
-            dataService.AddUnrevealedPack(new UnrevealedPackModel { PackId = packId, Cards = [.. opened.Cards], Reason = source });
+            dataService.AddUnrevealedPack(new UnrevealedPackModel
+            {
+                PackId = packId, Cards = [.. opened.Cards], Reason = source, IsFromAnotherDevice = isFromAnotherDevice,
+            });
         }
 
         return opened;
@@ -171,12 +175,14 @@ public sealed partial class CollectionService
     /// <summary>Opens the packs that a closed window or a finished season left waiting, for home to show; unknown kinds stay put.</summary>
     public void ApplyPendingCollectionPacks()
     {
+        // Read before the first pack is applied: the mark goes with the last of what was pending.
+        var isFromAnotherDevice = inventoryService.IsPendingFromAnotherDevice;
         foreach (var pack in _collectionData?.Packs ?? [])
         {
             var pending = inventoryService.GetPendingCollectionPack(pack.Id);
             for (var opened = 0; opened < pending; opened++)
             {
-                OpenPackToShow(pack.Id, CurrencyEarnReason.None);
+                OpenPackToShow(pack.Id, CurrencyEarnReason.None, isFromAnotherDevice);
             }
 
             if (pending > 0)
