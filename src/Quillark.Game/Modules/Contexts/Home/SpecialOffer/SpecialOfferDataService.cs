@@ -43,6 +43,21 @@ public sealed class SpecialOfferDataService(ISaveLoad<SpecialOfferDataModel> sav
         MarkDataForLateUpdate(shouldSyncWithBackend: true);
     }
 
+    /// <summary>The offer of that running is bought, here or on another device; the cached one is, when it is that offer.</summary>
+    public void SetPurchased(string eventId)
+    {
+        SyncedPart.PurchasedEventId = eventId;
+        if (string.Equals(GetCachedBackendResponse()?.EventId, eventId, StringComparison.Ordinal))
+        {
+            SyncedPart.IsPurchased = true;
+        }
+
+        MarkDataForLateUpdate(shouldSyncWithBackend: true);
+    }
+
+    public bool WasPurchased(string? eventId) =>
+        eventId is [_, ..] && string.Equals(SyncedPart.PurchasedEventId, eventId, StringComparison.Ordinal);
+
     public bool IsPopupShown() => Model.IsPopupShown;
 
     public void SetIsPopupShown(bool isShown)

@@ -85,10 +85,17 @@ public sealed class SpecialOfferEventInfo
     public string? Segment { get; set; }
 }
 
-/// <summary>The one value of the special offer that travels with the save.</summary>
+/// <summary>What of the special offer travels with the save.</summary>
 public sealed class SpecialOfferSyncableDataModel
 {
+    /// <summary>The cached offer is bought.</summary>
     public bool IsPurchased { get; set; }
+
+    /// <summary>
+    /// The running of the last offer that the account bought, on any of its devices: a device that took this save, or heard of the
+    /// purchase, while it still held an older offer knows the bought one as such when the backend hands it over.
+    /// </summary>
+    public string? PurchasedEventId { get; set; }
 }
 
 public sealed class SpecialOfferDataModel

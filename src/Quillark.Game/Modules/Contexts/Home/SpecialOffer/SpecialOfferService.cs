@@ -72,12 +72,22 @@ public sealed class SpecialOfferService(
 
     public void UpdateAndCacheBackendOfferResponse(SpecialOfferEventInfo offer)
     {
-        if (Cached is not { } cached || !string.Equals(cached.EventId, offer.EventId, StringComparison.Ordinal))
+        var isAnother = Cached is not { } cached || !string.Equals(cached.EventId, offer.EventId, StringComparison.Ordinal);
+        if (isAnother)
         {
             ClearSpecialOfferData();
         }
 
         dataService.CacheBackendResponse(offer);
+
+        // Another device of the account may have bought it while this one held an older offer: the backend hands it over unbought
+        // until the buyer hands it back, which this device now does for the next offer, as for one that it heard was bought.
+        if (isAnother && offer.EventId is { } running && dataService.WasPurchased(running))
+        {
+            dataService.SetPurchased(running);
+            TryFetchCurrentEvent();
+        }
+
         ScheduleSpecialOfferFetch();
         if (stateService.IsDataWrong())
         {
@@ -156,6 +166,11 @@ public sealed class SpecialOfferService(
     public void ClaimPurchasedSpecialOfferRewards(string productId, bool giveRewardsWithoutAnimation)
     {
         dataService.SetIsPurchased(true);
+        if (GetEventId() is [_, ..] running)
+        {
+            dataService.SetPurchased(running);
+        }
+
         var rewards = GetRewardsForProductId(productId);
         if (giveRewardsWithoutAnimation)
         {
@@ -169,17 +184,28 @@ public sealed class SpecialOfferService(
 
     /// <summary>
     /// Another device of the account bought this running's offer, and this save has been paid what it gave: it is off sale here too,
-    /// its popup closes if it is on top, and the backend is handed it back for the next offer.
+    /// its popup closes if it is on top, and the backend is handed it back for the next offer. One that this device has not been
+    /// handed yet is remembered as bought for when it is.
     /// </summary>
     public void BoughtElsewhere(string productId, string running)
     {
-        if (dataService.IsPurchased() || Cached is not { } offer || !string.Equals(offer.EventId, running, StringComparison.Ordinal)
-            || !string.Equals(offer.SegmentedOfferPackage?.IAPProductId, productId, StringComparison.Ordinal))
+        if (GetIAPConfigModel(productId) is null)
         {
             return;
         }
 
-        dataService.SetIsPurchased(true);
+        if (Cached is not { } offer || !string.Equals(offer.EventId, running, StringComparison.Ordinal))
+        {
+            dataService.SetPurchased(running);
+            return;
+        }
+
+        if (dataService.IsPurchased() || !string.Equals(offer.SegmentedOfferPackage?.IAPProductId, productId, StringComparison.Ordinal))
+        {
+            return;
+        }
+
+        dataService.SetPurchased(running);
         stateService.UpdateState();
         if (ContextsContainer.Get<IPopUpService>().GetPopUp<IPopUp>() is SpecialOfferPopup && !PurchaseFlow.IsRunning)
         {

@@ -30,6 +30,43 @@ public sealed class BoughtElsewhereTests
     }
 
     [Fact]
+    public void An_offer_bought_on_the_tablet_while_this_device_was_closed_on_an_older_one_is_not_for_sale_here_at_the_next_start()
+    {
+        using var game = GameDriver.AtSpecialOffer(look: 1);
+        using var tablet = game.SecondDeviceOfThePlayer();
+        var offers = game.Get<SpecialOfferService>();
+        var older = offers.GetEventId();
+        game.Tap("SpecialOfferBuy");
+        game.Tap("BillingBuy");
+        game.Tap("PurchaseResultContinue");
+        game.WaitUntil(() => game.Get<PaidPrizeDataService>().Untold.Count == 0, seconds: 10, what: "the purchase to be told");
+        game.ClaimRewardScreen();
+        game.WaitForHome();
+
+        // This device closes before it hands its offer back. The tablet, which took its save, does, buys the next offer, and
+        // uploads a save further on that holds that offer's goods.
+        var bought = tablet.Post<AdaptiveSpecialOfferResponse>(
+            Routes.SpecialOfferClaim, new AdaptiveSpecialOfferClaimRequest { EventId = older, EventType = 1, HasPurchased = true }).EventId;
+        Assert.NotEqual(older, bought);
+        var prize = TellBought(tablet, SurfSale, bought, """{"currencyType":1,"amount":2500}""");
+        tablet.Synchronise(60, 9000, others: new Dictionary<string, string>
+        {
+            [SpecialOfferDataService.SyncName] = JsonDefaults.Serialize(new SpecialOfferSyncableDataModel { IsPurchased = true, PurchasedEventId = bought }),
+            [PaidPrizeDataService.ModelName] = JsonDefaults.Serialize(new PaidPrizesHeld { PrizeIds = [prize] }),
+        });
+        game.KillAndRelaunch();
+        offers = game.Get<SpecialOfferService>();
+        game.WaitUntil(() => offers.GetEventId() != older, what: "the offer in hand to be handed back");
+        game.Advance(5);
+
+        // The bought one is handed back from here too, and the next takes its place; it is never for sale here.
+        Assert.Equal((60, 9000), (game.Get<PlayerService>().GetLevel(), game.Coins));
+        Assert.NotEqual(bought, offers.GetEventId());
+        Assert.True(offers.StateService.CanShowSpecialOffer());
+        Assert.DoesNotContain(bought, game.Sent("special_offer_impression", "event_id"));
+    }
+
+    [Fact]
     public void An_offer_bought_here_is_told_with_its_product_and_its_running_for_the_account_s_other_devices()
     {
         using var game = GameDriver.AtSpecialOffer(look: 1);
@@ -158,12 +195,13 @@ public sealed class BoughtElsewhereTests
             {"prize_id":"{{PrizeIds.TreasureDrillUnlock(running)}}","reason":{{(int)CurrencyEarnReason.TreasureDrill}},"rewards":[]}
             """));
 
-    private static void TellBought(RivalClient tablet, string productId, string running, string rewards)
+    private static string TellBought(RivalClient tablet, string productId, string running, string rewards)
     {
         var prize = PrizeIds.StorePurchase(Guid.NewGuid().ToString("N"), productId, running);
         Assert.Equal(System.Net.HttpStatusCode.OK, tablet.PostJson(Routes.PaidPrizes, $$"""
             {"prize_id":"{{prize}}","reason":{{(int)CurrencyEarnReason.Shop}},"rewards":[{{rewards}}]}
             """));
+        return prize;
     }
 
     private static void OnePawTouchPackage(GameDriver game) =>
