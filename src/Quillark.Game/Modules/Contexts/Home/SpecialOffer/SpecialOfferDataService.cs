@@ -35,7 +35,13 @@ public sealed class SpecialOfferDataService(ISaveLoad<SpecialOfferDataModel> sav
         MarkDataForLateUpdate(shouldSyncWithBackend: false);
     }
 
-    public bool IsPurchased() => SyncedPart.IsPurchased;
+    /// <summary>
+    /// The cached offer is bought. A save taken from another device says so of the offer that it held, which need not be the one
+    /// cached here; a save that names it is believed of that offer alone.
+    /// </summary>
+    public bool IsPurchased() =>
+        SyncedPart.IsPurchased
+        && (SyncedPart.PurchasedEventId is not { } bought || string.Equals(bought, GetCachedBackendResponse()?.EventId, StringComparison.Ordinal));
 
     public void SetIsPurchased(bool isPurchased)
     {

@@ -196,7 +196,12 @@ public sealed class SpecialOfferService(
 
         if (Cached is not { } offer || !string.Equals(offer.EventId, running, StringComparison.Ordinal))
         {
-            dataService.SetPurchased(running);
+            // The offer in hand, bought here and not yet handed back, stays bought.
+            if (!dataService.IsPurchased())
+            {
+                dataService.SetPurchased(running);
+            }
+
             return;
         }
 

@@ -67,6 +67,36 @@ public sealed class BoughtElsewhereTests
     }
 
     [Fact]
+    public void A_save_from_the_tablet_that_bought_an_older_offer_leaves_the_newer_one_here_for_sale_and_unbought_at_the_backend()
+    {
+        using var game = GameDriver.AtSpecialOffer(look: 1);
+        using var tablet = game.SecondDeviceOfThePlayer();
+        var older = game.Get<SpecialOfferService>().GetEventId();
+
+        // The tablet buys the offer, uploads its save as it does at once, and hands the offer back a moment later.
+        var prize = TellBought(tablet, SurfSale, older, """{"currencyType":1,"amount":2500}""");
+        tablet.Synchronise(60, 9000, others: new Dictionary<string, string>
+        {
+            [SpecialOfferDataService.SyncName] = JsonDefaults.Serialize(new SpecialOfferSyncableDataModel { IsPurchased = true, PurchasedEventId = older }),
+            [PaidPrizeDataService.ModelName] = JsonDefaults.Serialize(new PaidPrizesHeld { PrizeIds = [prize] }),
+        });
+        var newer = tablet.Post<AdaptiveSpecialOfferResponse>(
+            Routes.SpecialOfferClaim, new AdaptiveSpecialOfferClaimRequest { EventId = older, EventType = 1, HasPurchased = true }).EventId;
+        game.Advance(61);
+        game.ClaimRewardScreen();
+        game.WaitForHome();
+        game.WaitUntil(() => game.Get<SpecialOfferService>().GetEventId() == newer, what: "the newer offer");
+
+        // Taking the tablet's save says nothing of the newer offer, which is still for sale here and is handed back unbought by nobody.
+        game.KillAndRelaunch();
+        game.Advance(5);
+        var offers = game.Get<SpecialOfferService>();
+        Assert.Equal(60, game.Get<PlayerService>().GetLevel());
+        Assert.Equal((newer, true), (offers.GetEventId(), offers.StateService.CanShowSpecialOffer()));
+        Assert.Equal(newer, tablet.Post<AdaptiveSpecialOfferResponse>(Routes.SpecialOfferGet, new AdaptiveSpecialOfferGetRequest { EventType = 1 }).EventId);
+    }
+
+    [Fact]
     public void An_offer_bought_here_is_told_with_its_product_and_its_running_for_the_account_s_other_devices()
     {
         using var game = GameDriver.AtSpecialOffer(look: 1);
