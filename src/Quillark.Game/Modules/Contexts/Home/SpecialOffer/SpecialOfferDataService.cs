@@ -39,9 +39,12 @@ public sealed class SpecialOfferDataService(ISaveLoad<SpecialOfferDataModel> sav
     /// The cached offer is bought. A save taken from another device says so of the offer that it held, which need not be the one
     /// cached here; a save that names it is believed of that offer alone.
     /// </summary>
-    public bool IsPurchased() =>
-        SyncedPart.IsPurchased
-        && (SyncedPart.PurchasedEventId is not { } bought || string.Equals(bought, GetCachedBackendResponse()?.EventId, StringComparison.Ordinal));
+    public bool IsPurchased() => SyncedPart.IsPurchased && !IsPurchaseOfAnotherOffer();
+
+    /// <summary>The save says that another offer than the cached one was bought: whether the cached one is still on sale is the backend's to say.</summary>
+    public bool IsPurchaseOfAnotherOffer() =>
+        SyncedPart is { IsPurchased: true, PurchasedEventId: { } bought }
+        && !string.Equals(bought, GetCachedBackendResponse()?.EventId, StringComparison.Ordinal);
 
     public void SetIsPurchased(bool isPurchased)
     {

@@ -57,9 +57,10 @@ public sealed class SpecialOfferService(
             return;
         }
 
+        var isBoughtElsewhere = false;
         if (response is { Success: true, Data: { } offer })
         {
-            UpdateAndCacheBackendOfferResponse(offer);
+            isBoughtElsewhere = UpdateAndCacheBackendOfferResponse(offer);
         }
         else if (response.IsNotAvailable())
         {
@@ -68,9 +69,16 @@ public sealed class SpecialOfferService(
         }
 
         stateService.UpdateState();
+
+        // It goes back at once for the next offer, as one that this device heard was bought does.
+        if (isBoughtElsewhere && stateService.ShouldSendClaimRequest())
+        {
+            TryFetchCurrentEvent();
+        }
     }
 
-    public void UpdateAndCacheBackendOfferResponse(SpecialOfferEventInfo offer)
+    /// <summary>Caches the offer, and says whether it is one that another device of the account bought while this one held an older one.</summary>
+    public bool UpdateAndCacheBackendOfferResponse(SpecialOfferEventInfo offer)
     {
         var isAnother = Cached is not { } cached || !string.Equals(cached.EventId, offer.EventId, StringComparison.Ordinal);
         if (isAnother)
@@ -80,12 +88,16 @@ public sealed class SpecialOfferService(
 
         dataService.CacheBackendResponse(offer);
 
-        // Another device of the account may have bought it while this one held an older offer: the backend hands it over unbought
-        // until the buyer hands it back, which this device now does for the next offer, as for one that it heard was bought.
-        if (isAnother && offer.EventId is { } running && dataService.WasPurchased(running))
+        // The backend hands such an offer over unbought until the buyer hands it back. The one cached, handed over again, is on sale
+        // whatever another offer's purchase that a taken save told.
+        var isBoughtElsewhere = isAnother && offer.EventId is { } running && dataService.WasPurchased(running);
+        if (isBoughtElsewhere)
         {
-            dataService.SetPurchased(running);
-            TryFetchCurrentEvent();
+            dataService.SetPurchased(offer.EventId!);
+        }
+        else if (dataService.IsPurchaseOfAnotherOffer())
+        {
+            dataService.SetIsPurchased(false);
         }
 
         ScheduleSpecialOfferFetch();
@@ -93,6 +105,8 @@ public sealed class SpecialOfferService(
         {
             EventSender.SendWrongSpecialOfferDataStat();
         }
+
+        return isBoughtElsewhere;
     }
 
     public void ClearSpecialOfferData()

@@ -35,6 +35,7 @@ public sealed class SpecialOfferStateService(
         _ when !GetConfig().IsEnable => SpecialOfferState.Disable,
         _ when playerService.GetProgress().LevelProgress < GetConfig().FirstLevelToShow => SpecialOfferState.ProgressNotEnough,
         null => SpecialOfferState.NoCache,
+        _ when service.DataService.IsPurchaseOfAnotherOffer() => SpecialOfferState.NoCache,
         _ when service.DataService.IsPurchased() => SpecialOfferState.Purchased,
         { IsFinished: true } => SpecialOfferState.RemoteTimeIsUp,
         _ when service.NeedToDownloadAssets() => SpecialOfferState.AssetsNotReady,

@@ -34,17 +34,12 @@ public sealed class BoughtElsewhereTests
     {
         using var game = GameDriver.AtSpecialOffer(look: 1);
         using var tablet = game.SecondDeviceOfThePlayer();
-        var offers = game.Get<SpecialOfferService>();
-        var older = offers.GetEventId();
-        game.Tap("SpecialOfferBuy");
-        game.Tap("BillingBuy");
-        game.Tap("PurchaseResultContinue");
-        game.WaitUntil(() => game.Get<PaidPrizeDataService>().Untold.Count == 0, seconds: 10, what: "the purchase to be told");
-        game.ClaimRewardScreen();
-        game.WaitForHome();
+        var older = game.Get<SpecialOfferService>().GetEventId();
 
-        // This device closes before it hands its offer back. The tablet, which took its save, does, buys the next offer, and
-        // uploads a save further on that holds that offer's goods.
+        // This device closes on its offer. The tablet buys it and hands it back, buys the next, and uploads a save further on that
+        // holds the goods of both and says which it bought last.
+        game.Kill();
+        var first = TellBought(tablet, SurfSale, older, """{"currencyType":1,"amount":2500}""");
         var bought = tablet.Post<AdaptiveSpecialOfferResponse>(
             Routes.SpecialOfferClaim, new AdaptiveSpecialOfferClaimRequest { EventId = older, EventType = 1, HasPurchased = true }).EventId;
         Assert.NotEqual(older, bought);
@@ -52,11 +47,11 @@ public sealed class BoughtElsewhereTests
         tablet.Synchronise(60, 9000, others: new Dictionary<string, string>
         {
             [SpecialOfferDataService.SyncName] = JsonDefaults.Serialize(new SpecialOfferSyncableDataModel { IsPurchased = true, PurchasedEventId = bought }),
-            [PaidPrizeDataService.ModelName] = JsonDefaults.Serialize(new PaidPrizesHeld { PrizeIds = [prize] }),
+            [PaidPrizeDataService.ModelName] = JsonDefaults.Serialize(new PaidPrizesHeld { PrizeIds = [first, prize] }),
         });
-        game.KillAndRelaunch();
-        offers = game.Get<SpecialOfferService>();
-        game.WaitUntil(() => offers.GetEventId() != older, what: "the offer in hand to be handed back");
+        game.Relaunch();
+        var offers = game.Get<SpecialOfferService>();
+        game.WaitUntil(() => offers.GetEventId() != older, what: "the older offer to be handed back");
         game.Advance(5);
 
         // The bought one is handed back from here too, and the next takes its place; it is never for sale here.
