@@ -510,7 +510,7 @@ public sealed class TeamChatTests
         // The rebuilt chat holds what the backend kept, and the line that it lacks, which goes again once the channel is joined.
         var rebuilds = 0;
         chat.OnTeamChatUpdated += () => rebuilds++;
-        game.JoinChatBy(() => game.Advance(7, frameSeconds: 0.25f));
+        JoinAgain(game);
 
         // The join's confirmation reads the history once more, which is a second rebuild when the first one had already come back;
         // once the line sent again is echoed, and that read has come back, the chat stays as it is. On a busy machine the read may
@@ -548,7 +548,7 @@ public sealed class TeamChatTests
             Assert.False(game.Get<WebSocketManager>().IsSocketOpen);
 
             chat.SendMessage("Said into the void");
-            game.JoinChatBy(() => game.Advance(7, frameSeconds: 0.25f));
+            JoinAgain(game);
             chat.SendMessage("Said once back");
             rivalChat.WaitFor(frame => frame.Content?.Text == "Said once back");
             Assert.Single(rivalChat.Heard, frame => frame.Content?.Text == "Said into the void");
@@ -812,6 +812,18 @@ public sealed class TeamChatTests
         third.Post<GetTeamWithMembersResponse>(Routes.TeamsJoin, new JoinTeamRequest { TeamId = teamId });
         return teamId;
     }
+
+    // Plays on until the socket is open again, at most the seven seconds in which it opens, and then until the backend has let it
+    // into its channel. The line that waited goes as the socket opens, and its echo's wait is timed on the game's clock, which goes
+    // no faster than real time from then on: a clock run on past that wait, while a busy machine relayed the echo, took the echo as
+    // lost and had the chat join again, a rebuild more.
+    private static void JoinAgain(GameDriver game) => game.JoinChatBy(() =>
+    {
+        for (var played = 0f; played < 7 && !game.Get<WebSocketManager>().IsSocketOpen; played += 0.25f)
+        {
+            game.Step(0.25f);
+        }
+    });
 
     private static List<string> TextLines(GameDriver game) =>
         [.. game.Get<TeamChatService>().GetChatHistory().Where(line => line.Type == TeamChatMessageType.Text).Select(line => line.Text)];
