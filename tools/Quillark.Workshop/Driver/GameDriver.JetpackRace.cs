@@ -33,4 +33,16 @@ public sealed partial class GameDriver
         WaitForPopUp<JetpackRaceWithStagePopUp>();
         Advance(seconds);
     }
+
+    /// <summary>
+    /// Wins the running race with five more wins, claims its chest from its popup, and waits for the popup that offers the next race.
+    /// </summary>
+    public void ClaimJetpackRaceWon()
+    {
+        ClimbJetpackRace(5);
+        OpenJetpackRace(3);
+        Tap("JetpackRaceClaim");
+        ClaimRewardScreen();
+        WaitForPopUp<JetpackRaceWithStageJoinPopUp>();
+    }
 }

@@ -26,6 +26,10 @@ public sealed partial class GameDriver
     /// <summary>The amount that the currency's counter shows.</summary>
     public int Owned(CurrencyType type) => Wallet.GetVisibleCurrencyAmountByType(type);
 
+    /// <summary>How long after the moment the limitless lives that the counter shows run out.</summary>
+    public TimeSpan LimitlessLivesFrom(DateTime moment) =>
+        Wallet.GetVisibleLimitlessCurrencyEndDateByType(CurrencyType.Life).ToUniversalTime() - moment;
+
     private void FillWallet()
     {
         SignalBus.Get<ContextChangedSignal>().Unsubscribe(FillWallet);

@@ -19,8 +19,7 @@ public sealed class JetpackRaceTests
         game.Relaunch();
         game.ClaimWhatTheStartPaid();
 
-        var end = game.Get<InventoryService>().GetVisibleLimitlessCurrencyEndDateByType(CurrencyType.Life).ToUniversalTime();
-        Assert.InRange((end - joined).TotalMinutes, 29.5, 30.5);
+        Assert.InRange(game.LimitlessLivesFrom(joined).TotalMinutes, 29.5, 30.5);
     }
 
     [Fact]
@@ -388,12 +387,7 @@ public sealed class JetpackRaceTests
     public void A_claim_plays_the_chest_gives_input_back_and_offers_a_new_race()
     {
         using var game = JetpackRaceScreens.Racing();
-        game.ClimbJetpackRace(5);
-        game.OpenJetpackRace(3);
-        game.Tap("JetpackRaceClaim");
-        game.ClaimRewardScreen();
-
-        game.WaitForPopUp<JetpackRaceWithStageJoinPopUp>();
+        game.ClaimJetpackRaceWon();
         game.Advance(0.5f);
         Assert.True(game.Get<InputService>().IsActive);
         Assert.True(game.Sees("JetpackRaceJoinWithoutLimitless"));

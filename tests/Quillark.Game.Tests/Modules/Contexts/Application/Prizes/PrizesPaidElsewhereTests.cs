@@ -352,8 +352,7 @@ public sealed class PrizesPaidElsewhereTests
         game.ClaimRewardScreen();
         game.WaitForHome();
 
-        var end = game.Get<InventoryService>().GetVisibleLimitlessCurrencyEndDateByType(CurrencyType.Life).ToUniversalTime();
-        Assert.InRange((end - joined).TotalMinutes, 29.5, 30.5);
+        Assert.InRange(game.LimitlessLivesFrom(joined).TotalMinutes, 29.5, 30.5);
     }
 
     [Fact]
@@ -377,8 +376,7 @@ public sealed class PrizesPaidElsewhereTests
         game.ClaimWhatComesHome();
         game.WaitForHome();
 
-        var end = game.Get<InventoryService>().GetVisibleLimitlessCurrencyEndDateByType(CurrencyType.Life).ToUniversalTime();
-        Assert.InRange((end - joined).TotalMinutes, 89.5, 90.5);
+        Assert.InRange(game.LimitlessLivesFrom(joined).TotalMinutes, 89.5, 90.5);
     }
 
     // The tablet's save went up while its daily gift was on its way to the counter there, as a save goes up a moment after a claim.

@@ -210,11 +210,7 @@ public sealed class ProfileTests
     public void The_own_card_counts_every_event_won_and_a_race_won_reads_alike_on_it_and_on_the_card_a_rival_opens()
     {
         using var game = JetpackRaceScreens.Racing();
-        game.ClimbJetpackRace(5);
-        game.OpenJetpackRace(3);
-        game.Tap("JetpackRaceClaim");
-        game.ClaimRewardScreen();
-        game.WaitForPopUp<JetpackRaceWithStageJoinPopUp>();
+        game.ClaimJetpackRaceWon();
         game.Tap("Close");
         game.WaitForHome();
 

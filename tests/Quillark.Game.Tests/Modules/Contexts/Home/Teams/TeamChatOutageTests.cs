@@ -8,12 +8,9 @@ public sealed class TeamChatOutageTests
     [Fact]
     public void A_line_written_while_the_backend_is_away_shows_as_on_its_way_and_reaches_the_teammate_once_the_chat_is_back()
     {
-        using var pair = InTeamChat();
+        using var pair = InTeamChatInAnOutage();
         var (game, rival, rivalChat) = pair;
         var chat = game.Get<TeamChatService>();
-
-        game.Link.Condition = BackendCondition.Absent;
-        game.Advance(1);
         chat.SendMessage("line in outage");
         game.Advance(20, frameSeconds: 0.25f);
 
@@ -41,11 +38,9 @@ public sealed class TeamChatOutageTests
     [Fact]
     public void A_line_written_in_an_outage_shows_the_time_it_was_sent_on_every_device_and_after_the_history_is_read_again()
     {
-        using var pair = InTeamChat();
+        using var pair = InTeamChatInAnOutage();
         var (game, rival, rivalChat) = pair;
         var chat = game.Get<TeamChatService>();
-        game.Link.Condition = BackendCondition.Absent;
-        game.Advance(1);
         var sentAt = Clock.UnixSeconds;
         chat.SendMessage("line in outage");
         game.Advance(150, frameSeconds: 0.25f);
@@ -78,10 +73,8 @@ public sealed class TeamChatOutageTests
     [Fact]
     public void A_teammate_s_line_from_an_outage_heard_after_a_newer_one_stands_above_it_as_on_every_device_that_reads_the_history()
     {
-        using var pair = InTeamChat();
+        using var pair = InTeamChatInAnOutage();
         var (game, rival, rivalChat) = pair;
-        game.Link.Condition = BackendCondition.Absent;
-        game.Advance(1);
         var teammateSentAt = Clock.UnixSeconds;
         game.Advance(10, frameSeconds: 0.25f);
         game.SayInChat("line in outage");
@@ -133,10 +126,8 @@ public sealed class TeamChatOutageTests
     [Fact]
     public void A_line_waiting_on_a_team_that_could_not_be_asked_for_in_the_outage_goes_with_the_backend_not_at_the_teams_next_poll()
     {
-        using var pair = InTeamChat();
+        using var pair = InTeamChatInAnOutage();
         var (game, rival, rivalChat) = pair;
-        game.Link.Condition = BackendCondition.Absent;
-        game.Advance(1);
         game.Get<TeamChatService>().SendMessage("line in outage");
         game.Get<TeamsService>().TryFetchCurrentState();
         game.Advance(20, frameSeconds: 0.25f);
@@ -261,10 +252,8 @@ public sealed class TeamChatOutageTests
     [Fact]
     public void A_line_waiting_when_the_game_is_killed_goes_after_the_next_start_once_the_backend_is_back_and_is_said_once()
     {
-        using var pair = InTeamChat();
+        using var pair = InTeamChatInAnOutage();
         var (game, rival, rivalChat) = pair;
-        game.Link.Condition = BackendCondition.Absent;
-        game.Advance(1);
         game.SayInChat("line before the kill");
         game.Advance(3, frameSeconds: 0.25f);
 
@@ -287,11 +276,9 @@ public sealed class TeamChatOutageTests
     [Fact]
     public void A_line_that_waited_too_long_across_a_restart_is_not_sent_and_comes_back_to_the_entry_to_send_again()
     {
-        using var pair = InTeamChat();
+        using var pair = InTeamChatInAnOutage();
         var (game, rival, _) = pair;
         var teamId = game.Get<TeamsService>().UserTeamModel!.Id;
-        game.Link.Condition = BackendCondition.Absent;
-        game.Advance(1);
         game.Get<TeamChatService>().SendMessage("stale line");
         game.Advance(3, frameSeconds: 0.25f);
 
@@ -318,6 +305,23 @@ public sealed class TeamChatOutageTests
         Assert.Equal(["Before the outage", "stale line"], TextLines(game));
         rivalAgain.HearOut();
         Assert.Single(rivalAgain.Heard, frame => frame.Content?.Text == "stale line");
+    }
+
+    /// <summary>The player on the chat as <see cref="InTeamChat"/> leaves it, and the backend gone away a second since.</summary>
+    private static TeamChatPair InTeamChatInAnOutage()
+    {
+        var pair = InTeamChat();
+        try
+        {
+            pair.Game.Link.Condition = BackendCondition.Absent;
+            pair.Game.Advance(1);
+            return pair;
+        }
+        catch
+        {
+            pair.Dispose();
+            throw;
+        }
     }
 
     /// <summary>The player in the rival's team, on the chat, where the rival has said one line.</summary>
